@@ -1,0 +1,171 @@
+using System.Collections;
+using CardRoom.Engine.Sequencing;
+using CardRoom.Engine.Services;
+
+namespace CardRoom.Engine;
+
+/// <summary>
+/// Behaviour attached to an <see cref="Element"/>.
+/// <para>Life cycle, for a component on a shown element (active itself, every ancestor active,
+/// inside a stage's tree):</para>
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the element is first shown (at once from AddComponent on
+/// a shown element; when a detached or hidden subtree is shown, pre-order over the subtree).</item>
+/// <item><see cref="OnEnable"/> right after Awake and every time the element is shown again or
+/// <see cref="Enabled"/> is set back to true.</item>
+/// <item><see cref="Start"/> once, in the start phase of the next frame that finds it shown and
+/// enabled, before its first Update.</item>
+/// <item>Each frame, in tree order: <see cref="Update"/>, then (after sequences and tweens)
+/// <see cref="LateUpdate"/>.</item>
+/// <item><see cref="OnDisable"/> when hidden, disabled or destroyed while shown.</item>
+/// <item><see cref="OnDestroy"/> at the end of the frame in which the element was destroyed,
+/// only for components that had awoken.</item>
+/// </list>
+/// Frame order of <see cref="Stage.RunFrame"/>: input → Start → Update → sequences → tweens →
+/// LateUpdate → draw → end-of-frame waits → destroys.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private bool _awoken;
+
+    /// <summary>The element this component belongs to.</summary>
+    public Element Element { get; private set; } = null!;
+
+    /// <summary>The stage of the element, or the current stage while the element is detached.</summary>
+    public Stage Stage => Element.Stage ?? Stage.Current ?? throw new InvalidOperationException("No stage.");
+
+    /// <summary>Whether Update and the other frame hooks run (while the element is shown).</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !Element.ActiveInHierarchy) return;
+            if (value)
+            {
+                RunAwakeOnce();
+                RunEnable();
+            }
+            else if (IsEnabledNow)
+            {
+                RunDisable();
+            }
+        }
+    }
+
+    /// <summary>Shown and enabled: the frame hooks run.</summary>
+    public bool IsActiveAndEnabled => IsEnabledNow && !IsDestroyed;
+
+    public bool IsDestroyed { get; private set; }
+    internal bool IsEnabledNow { get; private set; }
+    internal bool IsStarted { get; private set; }
+    internal bool StartPending { get; set; }
+
+    // ---------------------------------------------------------------- hooks
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>The application was paused (minimised) or resumed.</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The pointer entered this element's rectangle.</summary>
+    protected internal virtual void OnPointerEnter() { }
+
+    /// <summary>The pointer left this element's rectangle.</summary>
+    protected internal virtual void OnPointerExit() { }
+
+    /// <summary>The element's rectangle (or an ancestor's) changed size.</summary>
+    protected internal virtual void OnRectSizeChanged() { }
+
+    // ---------------------------------------------------------------- helpers for subclasses
+
+    /// <summary>Services of the host: resources, audio, settings, credentials, clipboard, log…</summary>
+    protected HostServices Services => Stage.Services;
+
+    /// <summary>Starts a timed sequence owned by this component; it stops when the element is hidden or destroyed.</summary>
+    public Sequence StartSequence(IEnumerator routine) => Stage.Sequences.Start(this, routine);
+
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence != null) Stage.Sequences.Stop(sequence);
+    }
+
+    public void StopAllSequences() => Stage.Current?.Sequences.StopAll(this);
+
+    /// <summary>Removes this component at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        var stage = Element.Stage;
+        if (stage != null) stage.QueueDestroy(this);
+        else DestroyNow();
+    }
+
+    // ---------------------------------------------------------------- driven by Element and Stage
+
+    internal void Attach(Element element) => Element = element;
+
+    internal void RunAwakeOnce()
+    {
+        if (_awoken || IsDestroyed) return;
+        _awoken = true;
+        Awake();
+    }
+
+    internal void RunEnable()
+    {
+        if (IsEnabledNow || IsDestroyed || !_enabled) return;
+        IsEnabledNow = true;
+        if (!IsStarted && !StartPending)
+        {
+            StartPending = true;
+            (Element.Stage ?? Stage.Current)?.QueueStart(this);
+        }
+        OnEnable();
+    }
+
+    internal void RunDisable()
+    {
+        if (!IsEnabledNow) return;
+        IsEnabledNow = false;
+        Stage.Current?.Sequences.StopAll(this);
+        OnDisable();
+    }
+
+    internal void RunStart()
+    {
+        StartPending = false;
+        if (IsStarted || !IsActiveAndEnabled) return;
+        IsStarted = true;
+        Start();
+    }
+
+    internal void RunRectSizeChanged()
+    {
+        if (_awoken) OnRectSizeChanged();
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed) return;
+        if (IsEnabledNow) RunDisable();
+        IsDestroyed = true;
+        Stage.Current?.Sequences.StopAll(this);
+        if (_awoken) OnDestroy();
+    }
+
+    internal void DestroyNow()
+    {
+        RunDestroy();
+        Element.RemoveComponentNow(this);
+    }
+}

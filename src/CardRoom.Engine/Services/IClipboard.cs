@@ -1,0 +1,8 @@
+namespace CardRoom.Engine.Services;
+
+/// <summary>The system clipboard (text only).</summary>
+public interface IClipboard
+{
+    string GetText();
+    void SetText(string text);
+}
