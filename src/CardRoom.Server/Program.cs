@@ -1,1 +1,3 @@
-Console.WriteLine("placeholder");
+using CardRoom.Server.Cli;
+
+return await ServerCommandLine.RunAsync(args);

@@ -1,0 +1,217 @@
+using System.Net.WebSockets;
+using CardRoom.Server.Accounts;
+using CardRoom.Server.Link;
+using CardRoom.Server.Operators;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace CardRoom.Server;
+
+/// <summary>
+/// The local game server: a Kestrel WebSocket endpoint speaking the client's lines, with accounts in
+/// SQLite. Start it with <see cref="StartAsync"/>; the returned object is running until <see cref="StopAsync"/>.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    /// <summary>Path of the loopback operator endpoint (POST a command, bearer token from the settings file).</summary>
+    public const string OperatorPath = "/operator";
+
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(8);
+
+    private readonly ServerOptions _options;
+    private readonly LineRouter _router;
+    private readonly LoginService _login;
+    private readonly OperatorEndpoint _operatorEndpoint;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly ILogger _log;
+    private readonly PathString _path;
+    private WebApplication _app = null!;
+    private long _nextConnection;
+    private int _stopped;
+
+    private GameServer(ServerOptions options, ServerSettings settings, string dataFolder, AccountStore accounts, ILoggerFactory logs)
+    {
+        _options = options;
+        Settings = settings;
+        DataFolder = dataFolder;
+        Accounts = accounts;
+        _path = new PathString(settings.Path);
+        _log = logs.CreateLogger("CardRoom.Server");
+        _router = new LineRouter(_log);
+        _login = new LoginService(accounts, Players, settings.Pbkdf2Iterations, options.RefusedCloseGrace, options.Clock, _log);
+        _router.Add("LOGIN", LineAccess.BeforeLogin, _login.HandleLoginAsync);
+        Operator = new OperatorCommands(this);
+        _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
+    }
+
+    /// <summary>The settings in force: the file's values with the options' overrides applied.</summary>
+    public ServerSettings Settings { get; }
+
+    public string DataFolder { get; }
+
+    public AccountStore Accounts { get; }
+
+    public PlayerRegistry Players { get; } = new();
+
+    /// <summary>The operator's text commands (console and loopback endpoint) over this server.</summary>
+    public OperatorCommands Operator { get; }
+
+    /// <summary>The bound port (the real one when 0 was asked for).</summary>
+    public int Port { get; private set; }
+
+    /// <summary>The WebSocket address clients connect to, e.g. ws://127.0.0.1:8080/.</summary>
+    public Uri Uri { get; private set; } = null!;
+
+    public ServerOptions Options => _options;
+
+    /// <summary>
+    /// Loads (or creates) the data folder's settings and database, then listens. The work runs on the
+    /// thread pool; the first start of a data folder also hashes the demo accounts once.
+    /// Fails with an IOException when the address is in use.
+    /// </summary>
+    public static Task<GameServer> StartAsync(ServerOptions? options = null, CancellationToken cancellationToken = default) =>
+        Task.Run(() => StartCoreAsync(options ?? new ServerOptions(), cancellationToken), cancellationToken);
+
+    private static async Task<GameServer> StartCoreAsync(ServerOptions options, CancellationToken cancellationToken)
+    {
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? SettingsFile.DefaultDataFolder);
+        var (settings, accounts) = await ServerData.OpenAsync(dataFolder, options, cancellationToken);
+
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        {
+            ApplicationName = "CardRoom.Server",
+            ContentRootPath = dataFolder,
+        });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Listen(SettingsFile.ParseAddress(settings.Address)!, settings.Port);
+        });
+        builder.Logging.SetMinimumLevel(LogLevel.Information);
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        options.ConfigureLogging?.Invoke(builder.Logging);
+
+        var app = builder.Build();
+        var server = new GameServer(options, settings, dataFolder, accounts, app.Services.GetRequiredService<ILoggerFactory>());
+        server._app = app;
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
+        app.Run(server.HandleRequestAsync);
+        await app.StartAsync(cancellationToken);
+
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        server.Port = new Uri(bound).Port;
+        server.Uri = new UriBuilder("ws", SettingsFile.ParseAddress(settings.Address)!.ToString(), server.Port, settings.Path).Uri;
+        server._login.Prepare();
+        server._log.LogInformation("Game server listening on {Uri}, data in {Folder}.", server.Uri, dataFolder);
+        return server;
+    }
+
+    /// <summary>Closes every connection (status 1001) and stops listening.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+            return;
+        _stopping.Cancel();
+        using var timeout = new CancellationTokenSource(ShutdownTimeout);
+        await _app.StopAsync(timeout.Token);
+        await _app.DisposeAsync();
+        _log.LogInformation("Game server stopped.");
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+
+    /// <summary>"MESSAGE": a popup on the player's screen.</summary>
+    public OperatorOutcome SendMessage(string id, string text) => SendTo(id, WireLine.Build("MESSAGE", text));
+
+    /// <summary>"POPUP": the confirmation panel on the player's screen.</summary>
+    public OperatorOutcome SendPopup(string id, string text) => SendTo(id, WireLine.Build("POPUP", text));
+
+    /// <summary>"LINE": the scrolling popup with a long message.</summary>
+    public OperatorOutcome SendLongMessage(string id, string text) => SendTo(id, WireLine.Build("LINE", text));
+
+    /// <summary>"KICK": the client shows its popup and closes; the server closes after the grace period if it does not.</summary>
+    public OperatorOutcome Kick(string id)
+    {
+        if (Players.Find(id) is not { } session || !session.Send("KICK"))
+            return OperatorOutcome.NotConnected;
+        session.RefuseAndCloseAfter(_options.RefusedCloseGrace, _options.Clock);
+        _log.LogInformation("Operator kicked {Id}.", session.AccountId);
+        return OperatorOutcome.Sent;
+    }
+
+    /// <summary>Stores the money and, when the player is connected, sends "SETMONEY".</summary>
+    public Task<OperatorOutcome> SetMoneyAsync(string id, int money) =>
+        StoreAndSendAsync(id, money, Accounts.SetMoneyAsync, "SETMONEY");
+
+    /// <summary>Stores the points and, when the player is connected, sends "SETPOINT".</summary>
+    public Task<OperatorOutcome> SetPointAsync(string id, int point) =>
+        StoreAndSendAsync(id, point, Accounts.SetPointAsync, "SETPOINT");
+
+    private async Task<OperatorOutcome> StoreAndSendAsync(string id, int value,
+        Func<string, int, CancellationToken, Task<bool>> store, string keyword)
+    {
+        if (value < 0)
+            return OperatorOutcome.Invalid;
+        if (!AccountRules.IsValidId(id) || !await store(id, value, CancellationToken.None))
+            return OperatorOutcome.NoSuchAccount;
+        _log.LogInformation("Operator set {Keyword} of {Id} to {Value}.", keyword, id, value);
+        return Players.Find(id) is { } session && session.Send(WireLine.Build(keyword, value))
+            ? OperatorOutcome.Sent
+            : OperatorOutcome.Stored;
+    }
+
+    private OperatorOutcome SendTo(string id, string line)
+    {
+        if (WireLine.ByteCount(line) > WireLine.MaxBytes)
+            return OperatorOutcome.TooLong;
+        return Players.Find(id) is { } session && session.Send(line) ? OperatorOutcome.Sent : OperatorOutcome.NotConnected;
+    }
+
+    private async Task HandleRequestAsync(HttpContext context)
+    {
+        if (context.Request.Path == OperatorPath)
+        {
+            await _operatorEndpoint.HandleAsync(context);
+            return;
+        }
+        if (context.Request.Path != _path)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            await context.Response.WriteAsync("WebSocket connections only.");
+            return;
+        }
+        // A web page from another site must not reach the game through the player's browser.
+        var origin = context.Request.Headers.Origin.ToString();
+        if (origin.Length > 0 && !Settings.AllowedOrigins.Contains(origin, StringComparer.OrdinalIgnoreCase))
+        {
+            _log.LogWarning("Refused a WebSocket request from origin {Origin}.", origin);
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
+
+        using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext { DangerousEnableCompression = false });
+        var session = new PlayerSession(socket, Interlocked.Increment(ref _nextConnection), _log);
+        _log.LogInformation("Connection {Number} opened from {Remote}.", session.Number, context.Connection.RemoteIpAddress);
+        session.Send("CONNECT");
+        try
+        {
+            await session.RunAsync(_router.DispatchAsync, _stopping.Token);
+        }
+        finally
+        {
+            Players.Release(session);
+            _log.LogInformation("Connection {Number} closed{Who}.", session.Number,
+                session.AccountId is { } id ? $" ({id})" : "");
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using CardRoom.Server.Accounts;
+
+namespace CardRoom.Server;
+
+/// <summary>Reads settings.json from the data folder, writing the defaults (with the demo accounts) on first run.</summary>
+public static class SettingsFile
+{
+    public const string FileName = "settings.json";
+    public const string DatabaseFileName = "cardroom.db";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        // Keeps Korean nicks readable in the file.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>LocalApplicationData/CardRoom/server.</summary>
+    public static string DefaultDataFolder =>
+        System.IO.Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            "CardRoom", "server");
+
+    /// <summary>The settings a fresh data folder starts with.</summary>
+    public static ServerSettings CreateDefaults() => new()
+    {
+        OperatorToken = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant(),
+        DemoAccounts =
+        [
+            new() { Id = "demo", Nick = "데모", Password = "demo1234", Money = 1_000_000, Point = 10_000, Avatar = 0 },
+            new() { Id = "demo2", Nick = "데모2", Password = "demo1234", Money = 1_000_000, Point = 10_000, Avatar = 1 },
+            new() { Id = "demo3", Nick = "데모3", Password = "demo1234", Money = 1_000_000, Point = 10_000, Avatar = 2 },
+            new() { Id = "demo4", Nick = "데모4", Password = "demo1234", Money = 1_000_000, Point = 10_000, Avatar = 3 },
+        ],
+    };
+
+    /// <summary>Loads the folder's settings file, creating the folder and the file when missing.</summary>
+    public static ServerSettings LoadOrCreate(string dataFolder)
+    {
+        EnsurePrivateFolder(dataFolder);
+        var path = System.IO.Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path))
+        {
+            var defaults = CreateDefaults();
+            Write(path, defaults);
+            return defaults;
+        }
+
+        ServerSettings? settings;
+        try
+        {
+            settings = JsonSerializer.Deserialize<ServerSettings>(File.ReadAllText(path), JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"Settings file {path} is not valid: {e.Message}", e);
+        }
+        if (settings is null)
+            throw new InvalidDataException($"Settings file {path} is empty.");
+        var problem = Validate(settings);
+        if (problem is not null)
+            throw new InvalidDataException($"Settings file {path}: {problem}");
+        return settings;
+    }
+
+    public static void Write(string path, ServerSettings settings)
+    {
+        // Written beside and moved over, so a crash never leaves half a file.
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, JsonSerializer.Serialize(settings, JsonOptions));
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>A description of the first bad value, or null when the settings are usable.</summary>
+    public static string? Validate(ServerSettings settings)
+    {
+        if (ParseAddress(settings.Address) is null)
+            return $"address \"{settings.Address}\" is not an IP address.";
+        if (settings.Port is < 0 or > 65535)
+            return $"port {settings.Port} is out of range.";
+        if (string.IsNullOrEmpty(settings.Path) || settings.Path[0] != '/')
+            return $"path \"{settings.Path}\" must start with \"/\".";
+        if (settings.Pbkdf2Iterations < 1 || settings.Pbkdf2Iterations > PasswordHasher.MaxIterations)
+            return $"pbkdf2Iterations {settings.Pbkdf2Iterations} is out of range.";
+        foreach (var demo in settings.DemoAccounts)
+        {
+            var problem = AccountRules.DescribeIdProblem(demo.Id) ?? AccountRules.DescribeNickProblem(demo.Nick)
+                ?? AccountRules.DescribePasswordProblem(demo.Password);
+            if (problem is not null)
+                return $"demo account \"{demo.Id}\": {problem}";
+        }
+        return null;
+    }
+
+    public static IPAddress? ParseAddress(string address) =>
+        string.Equals(address, "localhost", StringComparison.OrdinalIgnoreCase) ? IPAddress.Loopback
+        : IPAddress.TryParse(address, out var ip) ? ip : null;
+
+    private static void EnsurePrivateFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+            return;
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+}

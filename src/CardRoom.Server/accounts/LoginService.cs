@@ -1,0 +1,109 @@
+using CardRoom.Server.Link;
+using Microsoft.Extensions.Logging;
+
+namespace CardRoom.Server.Accounts;
+
+/// <summary>
+/// Answers "LOGIN" with "LOGGED", or refuses with "NOUSER", "NOPASS" or "EXIST". The client closes a
+/// refused connection itself; the server ignores its further lines and closes it after a grace period.
+/// </summary>
+public sealed class LoginService
+{
+    private readonly AccountStore _store;
+    private readonly PlayerRegistry _players;
+    private readonly int _iterations;
+    private readonly TimeSpan _refusedGrace;
+    private readonly TimeProvider _clock;
+    private readonly ILogger _log;
+
+    // Unknown IDs are verified against this, so they cost as much time as a wrong password.
+    private readonly Lazy<Task<string>> _dummyHash;
+
+    // PBKDF2 is deliberately slow; a burst of logins may not take every thread of the pool.
+    private readonly SemaphoreSlim _hashing = new(Math.Max(1, Environment.ProcessorCount));
+
+    public LoginService(AccountStore store, PlayerRegistry players, int iterations, TimeSpan refusedGrace,
+        TimeProvider clock, ILogger log)
+    {
+        _store = store;
+        _players = players;
+        _iterations = iterations;
+        _refusedGrace = refusedGrace;
+        _clock = clock;
+        _log = log;
+        _dummyHash = new(() => Task.Run(() => PasswordHasher.Hash(Guid.NewGuid().ToString(), iterations)));
+    }
+
+    /// <summary>Starts computing the dummy hash in the background, so the first unknown ID is not slower.</summary>
+    public void Prepare() => _ = _dummyHash.Value;
+
+    public async Task HandleLoginAsync(PlayerSession session, string[] fields)
+    {
+        // Field 3 is the client's fixed "115"; it carries nothing the server needs.
+        if (fields.Length < 3)
+            throw new MalformedLineException("expected an ID and a password");
+        var id = fields[1];
+        var password = fields[2];
+
+        var account = AccountRules.IsValidId(id) ? await _store.FindAsync(id) : null;
+        var stored = account?.PasswordHash ?? await _dummyHash.Value;
+        var matches = await VerifyAsync(password, stored);
+
+        if (account is null)
+        {
+            Refuse(session, "NOUSER");
+            _log.LogInformation("Connection {Number}: login refused, unknown ID.", session.Number);
+            return;
+        }
+        if (!matches)
+        {
+            Refuse(session, "NOPASS");
+            _log.LogInformation("Connection {Number}: login refused for {Id}, wrong password.", session.Number, account.Id);
+            return;
+        }
+        if (PasswordHasher.NeedsRehash(account.PasswordHash, _iterations))
+            await UpgradeHashAsync(account.Id, password);
+
+        var logged = WireLine.Build("LOGGED", account.Nick, account.Money, account.Point, account.Avatar);
+        if (!_players.TryLogIn(session, account, () => session.Send(logged)))
+        {
+            Refuse(session, "EXIST");
+            _log.LogInformation("Connection {Number}: login refused for {Id}, already connected.", session.Number, account.Id);
+            return;
+        }
+        _log.LogInformation("Connection {Number}: {Id} logged in.", session.Number, account.Id);
+    }
+
+    private void Refuse(PlayerSession session, string keyword)
+    {
+        session.Send(keyword);
+        session.RefuseAndCloseAfter(_refusedGrace, _clock);
+    }
+
+    private async Task<bool> VerifyAsync(string password, string stored)
+    {
+        await _hashing.WaitAsync();
+        try
+        {
+            return await Task.Run(() => PasswordHasher.Verify(password, stored));
+        }
+        finally
+        {
+            _hashing.Release();
+        }
+    }
+
+    private async Task UpgradeHashAsync(string id, string password)
+    {
+        await _hashing.WaitAsync();
+        try
+        {
+            var hash = await Task.Run(() => PasswordHasher.Hash(password, _iterations));
+            await _store.SetPasswordHashAsync(id, hash);
+        }
+        finally
+        {
+            _hashing.Release();
+        }
+    }
+}
