@@ -1,0 +1,116 @@
+using CardRoom.Engine.Input;
+
+namespace CardRoom.Engine.Widgets;
+
+/// <summary>
+/// Base of the controls (button, toggle, slider, input field, drop-down): the interactable flag,
+/// the pressed state and the tint of an optional target graphic by state.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
+{
+    private bool _interactable = true;
+    private bool _pressed;
+    private bool _pointerInside;
+
+    /// <summary>Whether the control can be used; an alpha group above can also forbid it.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            if (!value) _pressed = false;
+            ApplyTint();
+            OnInteractableChanged.Invoke(value);
+            if (!value) OnDisabled.Invoke();
+        }
+    }
+
+    /// <summary>The graphic tinted by state; when null at Awake, the element's own graphic.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The button went down over the control.</summary>
+    public EngineEvent OnPressed { get; } = new();
+
+    /// <summary>The button that went down over the control came up.</summary>
+    public EngineEvent OnReleased { get; } = new();
+
+    /// <summary><see cref="Interactable"/> became false.</summary>
+    public EngineEvent OnDisabled { get; } = new();
+
+    /// <summary><see cref="Interactable"/> changed; the argument is the new value.</summary>
+    public EngineEvent<bool> OnInteractableChanged { get; } = new();
+
+    /// <summary>Usable now: interactable and no alpha group above forbids it.</summary>
+    public bool IsInteractable() => _interactable && AlphaGroup.AllowsInteraction(Element);
+
+    /// <summary>Held down (the button went down over it and has not come up).</summary>
+    public bool IsPressed => _pressed;
+
+    public SelectionState State =>
+        !IsInteractable() ? SelectionState.Disabled :
+        _pressed && _pointerInside ? SelectionState.Pressed : SelectionState.Normal;
+
+    protected internal override void Awake()
+    {
+        TargetGraphic ??= Element.GetComponent<Graphic>();
+    }
+
+    protected internal override void OnEnable() => ApplyTint();
+
+    protected internal override void OnDisable()
+    {
+        _pressed = false;
+        _pointerInside = false;
+        ApplyTint();
+    }
+
+    // An alpha group above can change without telling the control, so the tint is refreshed each frame.
+    protected internal override void LateUpdate() => ApplyTint();
+
+    protected internal override void OnPointerEnter()
+    {
+        _pointerInside = true;
+        ApplyTint();
+    }
+
+    protected internal override void OnPointerExit()
+    {
+        _pointerInside = false;
+        ApplyTint();
+    }
+
+    public virtual void OnPointerDown(PointerEvent e)
+    {
+        if (!IsInteractable()) return;
+        _pressed = true;
+        _pointerInside = true;
+        ApplyTint();
+        OnPressed.Invoke();
+    }
+
+    public virtual void OnPointerUp(PointerEvent e)
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        ApplyTint();
+        OnReleased.Invoke();
+    }
+
+    /// <summary>Sets the target graphic's state tint from the current state.</summary>
+    protected void ApplyTint()
+    {
+        if (TargetGraphic == null) return;
+        TargetGraphic.StateTint = State switch
+        {
+            SelectionState.Disabled => DisabledColor,
+            SelectionState.Pressed => PressedColor,
+            _ => NormalColor,
+        };
+    }
+}
