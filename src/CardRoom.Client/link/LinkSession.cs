@@ -1,0 +1,45 @@
+using System.Net.WebSockets;
+using System.Threading.Channels;
+using CardRoom.Engine.Services;
+
+namespace CardRoom.Client.Link;
+
+/// <summary>
+/// Everything that belongs to one connect attempt: the WebSocket client, its cancellation source,
+/// the outbox drained by the single sender task, and the flags the frame thread and the
+/// background tasks share. A new session is made for every attempt; an old one is only dropped.
+/// </summary>
+public sealed class LinkSession
+{
+    private static int _lastId;
+
+    public LinkSession(ILog log)
+    {
+        Log = log;
+        Id = Interlocked.Increment(ref _lastId);
+    }
+
+    /// <summary>Numbers the attempts of this run, for tests and diagnostics.</summary>
+    public int Id { get; }
+
+    public ClientWebSocket Socket { get; } = new();
+    public CancellationTokenSource Cancellation { get; } = new();
+
+    /// <summary>Lines and close frames in call order; one sender task puts them on the wire.</summary>
+    public Channel<OutgoingFrame> Outbox { get; } =
+        Channel.CreateUnbounded<OutgoingFrame>(new UnboundedChannelOptions { SingleReader = true });
+
+    /// <summary>Used only when the action queue is missing, which the program never allows.</summary>
+    public ILog Log { get; }
+
+    /// <summary>Set on the frame thread when this client asked to close; the tasks then end quietly.</summary>
+    public volatile bool ClosingByClient;
+
+    /// <summary>Completes when the receive loop has ended, for any reason.</summary>
+    public TaskCompletionSource ReceiveEnded { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Completes when the sender task has ended.</summary>
+    public TaskCompletionSource SenderEnded { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public WebSocketState State => Socket.State;
+}
