@@ -242,7 +242,7 @@ public sealed class TweenScheduler
             if (r.OnStart != null)
             {
                 var generation = r.Generation;
-                Run(r.OnStart);
+                if (!Run(r.OnStart)) return Failed(slot, generation);
                 if (r.Generation != generation) return Released(slot);
                 if (IsTargetGone(ref r)) { Kill(ref r); FreeSlot(slot); return false; }
             }
@@ -255,12 +255,12 @@ public sealed class TweenScheduler
         var gen = r.Generation;
         if (r.OnUpdate != null)
         {
-            Run(r.OnUpdate, Reported(ref r, eased));
+            if (!Run(r.OnUpdate, Reported(ref r, eased))) return Failed(slot, gen);
             if (r.Generation != gen) return Released(slot);
         }
         if (r.OnUpdatePlain != null)
         {
-            Run(r.OnUpdatePlain);
+            if (!Run(r.OnUpdatePlain)) return Failed(slot, gen);
             if (r.Generation != gen) return Released(slot);
         }
 
@@ -279,6 +279,14 @@ public sealed class TweenScheduler
     {
         if (_records[slot].Phase == TweenPhase.Dead) FreeSlot(slot);
         return false;
+    }
+
+    // A start or step action threw: the tween stops there rather than failing every frame.
+    private bool Failed(int slot, int generation)
+    {
+        ref var r = ref _records[slot];
+        if (r.Generation == generation && IsLivePhase(r.Phase)) Kill(ref r);
+        return Released(slot);
     }
 
     // Eased value for the time since the start; true when the last pass is over.
@@ -432,16 +440,32 @@ public sealed class TweenScheduler
         || (r.Colored is Component { IsDestroyed: true });
 
     // A failing action is logged and costs only its own tween, never the frame.
-    private void Run(Action action)
+    private bool Run(Action action)
     {
-        try { action(); }
-        catch (Exception ex) { _stage.Services.Log.Error($"Tween action failed: {ex}"); }
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            _stage.Services.Log.Error($"Tween action failed: {ex}");
+            return false;
+        }
     }
 
-    private void Run(Action<float> action, float value)
+    private bool Run(Action<float> action, float value)
     {
-        try { action(value); }
-        catch (Exception ex) { _stage.Services.Log.Error($"Tween action failed: {ex}"); }
+        try
+        {
+            action(value);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            _stage.Services.Log.Error($"Tween action failed: {ex}");
+            return false;
+        }
     }
 
     // ---------------------------------------------------------------- pool
