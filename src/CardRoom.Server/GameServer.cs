@@ -137,9 +137,10 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>"KICK": the client shows its popup and closes; the server closes after the grace period if it does not.</summary>
     public OperatorOutcome Kick(string id)
     {
-        if (Players.Find(id) is not { } session || !session.Send("KICK"))
+        if (Players.Find(id) is not { } session || session.IsRefused)
             return OperatorOutcome.NotConnected;
         session.RefuseAndCloseAfter(_options.RefusedCloseGrace, _options.Clock);
+        session.Send("KICK");
         _log.LogInformation("Operator kicked {Id}.", session.AccountId);
         return OperatorOutcome.Sent;
     }

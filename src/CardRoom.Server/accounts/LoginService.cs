@@ -76,8 +76,9 @@ public sealed class LoginService
 
     private void Refuse(PlayerSession session, string keyword)
     {
-        session.Send(keyword);
+        // The grace timer runs before the answer leaves, so it exists by the time the client reads it.
         session.RefuseAndCloseAfter(_refusedGrace, _clock);
+        session.Send(keyword);
     }
 
     private async Task<bool> VerifyAsync(string password, string stored)
