@@ -1,1 +1,3 @@
-Console.WriteLine("placeholder");
+using AssetGen;
+
+return Generator.Run(args);
