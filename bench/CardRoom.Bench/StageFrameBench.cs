@@ -1,0 +1,162 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using CardRoom.Engine;
+using CardRoom.Engine.Services;
+
+namespace CardRoom.Bench;
+
+/// <summary>
+/// One frame of a headless stage holding 500 elements and 2000 running tweens of mixed kinds
+/// (endless ping-pong loops, so the load never drains). Target: no bytes allocated per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class StageFrameBench
+{
+    private const int Panels = 50;
+    private const int ChildrenPerPanel = 9;
+    private const int TweenCount = 2000;
+
+    private static readonly Ease[] Curves =
+        [Ease.OutQuad, Ease.InExpo, Ease.OutBounce, Ease.InOutCubic, Ease.OutCirc, Ease.OutBack, Ease.Spring, Ease.OutElastic];
+
+    private Stage _stage = null!;
+    private float _sink;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _stage = new Stage(new HostServices
+        {
+            Log = new NullLog(),
+            Resources = new NoResources(),
+            Audio = new NoAudio(),
+            Settings = new NoSettings(),
+            Credentials = new NoCredentials(),
+            Clipboard = new NoClipboard(),
+            Browser = new NoBrowser(),
+            Screen = new FixedScreen(),
+        }, tweenCapacity: TweenCount);
+
+        var elements = new List<Element>();
+        var tints = new List<Tint>();
+        for (var p = 0; p < Panels; p++)
+        {
+            var panel = _stage.Root.AddChild("Panel" + p);
+            panel.Centered(p * 30f - 750f, 0f, 200f, 300f);
+            panel.AddComponent<Ticker>();
+            elements.Add(panel);
+            for (var c = 0; c < ChildrenPerPanel; c++)
+            {
+                var child = panel.AddChild("Child" + c);
+                child.Centered(0f, c * 30f - 120f, 80f, 120f);
+                tints.Add(child.AddComponent<Tint>());
+                elements.Add(child);
+            }
+        }
+
+        Action<float> onValue = v => _sink = v;
+        for (var i = 0; i < TweenCount; i++)
+        {
+            var e = elements[i % elements.Count];
+            var tint = tints[i % tints.Count];
+            var duration = 1f + i % 7 * 0.5f;
+            var k = i % 10;
+            var h = k switch
+            {
+                0 => Tweens.Move(e, e.Position + new Vector3(40f, 25f, 0f), duration),
+                1 => Tweens.LocalMove(e, e.LocalPosition + new Vector3(-30f, 10f, 0f), duration),
+                2 => Tweens.LocalMoveY(e, e.LocalPosition.Y + 20f, duration),
+                3 => Tweens.Scale(e, new Vector3(1.2f, 1.2f, 1f), duration),
+                4 => Tweens.ScaleY(e, 0.5f, duration),
+                5 => Tweens.RotateBy(e, 90f, duration),
+                6 => Tweens.Alpha(tint, 0.2f, duration),
+                7 => Tweens.Color(tint, Color.Yellow, duration),
+                8 => Tweens.AnchorMove(e, e.AnchoredPosition + new Vector2(5f, 5f), duration),
+                _ => Tweens.Value(e, 0f, 100f, duration, onValue),
+            };
+            h.Ease(Curves[i % Curves.Length]).Delay(i % 3 * 0.1f).Loop(-1, pingPong: true);
+        }
+
+        // Past every delay and Start, into the steady state.
+        for (var i = 0; i < 120; i++) _stage.RunFrame(1.0 / 60);
+        if (_stage.Tweens.Count != TweenCount) throw new InvalidOperationException($"{_stage.Tweens.Count} tweens running");
+    }
+
+    [Benchmark]
+    public float Frame()
+    {
+        _stage.RunFrame(1.0 / 60);
+        return _sink;
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Frames;
+        protected override void Update() => Frames++;
+    }
+
+    private sealed class Tint : Component, IColored, IFadable
+    {
+        public Color Color { get; set; } = Color.White;
+
+        public float Alpha
+        {
+            get => Color.A;
+            set => Color = Color.WithAlpha(value);
+        }
+    }
+
+    private sealed class NullLog : ILog
+    {
+        public void Info(string message) { }
+        public void Warning(string message) { }
+        public void Error(string message) { }
+    }
+
+    private sealed class NoResources : IResources
+    {
+        public Sprite? LoadSprite(string path) => null;
+        public AudioClip? LoadClip(string path) => null;
+    }
+
+    private sealed class NoAudio : IAudio
+    {
+        public void Play(AudioClip clip, float volume = 1f) { }
+        public void StopAll() { }
+    }
+
+    private sealed class NoSettings : ISettingsStore
+    {
+        public int GetInt(string key, int defaultValue = 0) => defaultValue;
+        public void SetInt(string key, int value) { }
+        public string GetString(string key, string defaultValue = "") => defaultValue;
+        public void SetString(string key, string value) { }
+        public bool HasKey(string key) => false;
+        public void DeleteKey(string key) { }
+        public void Save() { }
+    }
+
+    private sealed class NoCredentials : ICredentialStore
+    {
+        public string? Get(string key) => null;
+        public void Set(string key, string secret) { }
+        public void Delete(string key) { }
+    }
+
+    private sealed class NoClipboard : IClipboard
+    {
+        public string GetText() => "";
+        public void SetText(string text) { }
+    }
+
+    private sealed class NoBrowser : IBrowser
+    {
+        public void OpenUrl(string url) { }
+    }
+
+    private sealed class FixedScreen : IScreen
+    {
+        public int Width => 1920;
+        public int Height => 1080;
+    }
+}
