@@ -192,15 +192,17 @@ public sealed class Element
         for (var i = 0; i < _children.Count; i++) _children[i].RaiseEnabled();
     }
 
-    private void RaiseDisabled()
+    // Called on a subtree that has just stopped being shown. The element whose own flag was just
+    // cleared is walked too; below it, children that were hidden already are skipped.
+    private void RaiseDisabled(bool changedHere = true)
     {
-        if (!_activeSelf) return;
+        if (!changedHere && !_activeSelf) return;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
             if (c.Enabled && c.IsEnabledNow) c.RunDisable();
         }
-        for (var i = 0; i < _children.Count; i++) _children[i].RaiseDisabled();
+        for (var i = 0; i < _children.Count; i++) _children[i].RaiseDisabled(false);
     }
 
     // ---------------------------------------------------------------- components
