@@ -1,0 +1,166 @@
+using System.Numerics;
+using CardRoom.Client.Shell;
+using CardRoom.Engine;
+using CardRoom.Engine.Widgets;
+
+namespace CardRoom.Client.Screens;
+
+/// <summary>
+/// Layouts of the popups every screen uses: the short message and the scrolling message (templates
+/// copied per call), the yes/no question and the confirmation popup (single elements, hidden until
+/// asked), and the small look they share. Sizes fit both the landscape and the portrait canvas.
+/// </summary>
+public static class PopupScreens
+{
+    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color PanelEdge = new(0.80f, 0.64f, 0.30f, 1f);
+    public static readonly Color PanelFill = new(0.07f, 0.09f, 0.13f, 0.96f);
+    public static readonly Color Gold = new(0.86f, 0.67f, 0.25f, 1f);
+    public static readonly Color Slate = new(0.28f, 0.32f, 0.40f, 1f);
+    public static readonly Color Ink = new(0.08f, 0.06f, 0.03f, 1f);
+    public static readonly Color Paper = new(0.95f, 0.95f, 0.95f, 1f);
+
+    /// <summary>Seconds a short message stays before it fades.</summary>
+    public const float MessageSeconds = 2.5f;
+
+    /// <summary>Builds the popup layer under <paramref name="mainCanvas"/> and binds it to the shell.</summary>
+    public static void Build(GameManager shell, Element mainCanvas)
+    {
+        shell.MainCanvas = mainCanvas;
+        shell.Popup = BuildMessage;
+        shell.Scroll = BuildScroll;
+        shell.Select = BuildSelect(mainCanvas);
+        shell.Confirm = BuildConfirm(mainCanvas);
+    }
+
+    /// <summary>Template of the short message: a framed line of text that fades away by itself.</summary>
+    public static Element BuildMessage(Element parent)
+    {
+        var root = parent.AddChild("MessagePopup").Centered(0f, 220f, 900f, 150f);
+        Frame(root, out var inner);
+        var text = Text(inner, "Text", "", 34f, Paper, Alignment.MiddleCenter);
+        text.Element.Stretch(30f, 12f, 30f, 12f);
+        text.AutoSize = true;
+        text.MinFontSize = 18f;
+        text.MaxFontSize = 34f;
+        root.AddComponent<TimedPopup>(p => p.Seconds = MessageSeconds);
+        return root;
+    }
+
+    /// <summary>Template of the scrolling popup for long texts; its button closes it.</summary>
+    public static Element BuildScroll(Element parent)
+    {
+        var root = parent.AddChild("ScrollPopup").Stretch();
+        root.AddComponent<Image>(i => i.Color = Backdrop);
+        var panel = root.AddChild("Panel").Centered(0f, 0f, 960f, 900f);
+        Frame(panel, out var inner);
+
+        var view = inner.AddChild("Viewport").Stretch(36f, 150f, 36f, 36f);
+        view.AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 0.04f));
+        var content = view.AddChild("Content")
+            .Place(new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-24f, 100f), new Vector2(0.5f, 1f));
+        content.AddComponent<Label>(l =>
+        {
+            l.FontSize = 32f;
+            l.Color = Paper;
+            l.Alignment = Alignment.UpperLeft;
+            l.Wrap = true;
+            l.LineSpacing = 1.15f;
+        });
+        content.AddComponent<ContentSizeFitter>();
+        view.AddComponent<ScrollView>(s =>
+        {
+            s.Content = content;
+            s.Viewport = view;
+        });
+
+        var close = TextButton(inner, "CloseButton", "확인", Gold, Ink);
+        close.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(280f, 90f));
+        root.AddComponent<TimedPopup>(p =>
+        {
+            p.Seconds = 0f;
+            p.CloseButton = close;
+        });
+        return root;
+    }
+
+    /// <summary>The yes/no question, hidden until asked.</summary>
+    public static SelectPopup BuildSelect(Element parent) =>
+        BuildTwoButton(parent, "Select", "확인", "취소");
+
+    /// <summary>The confirmation popup: one button that hides it.</summary>
+    public static SelectPopup BuildConfirm(Element parent) =>
+        BuildTwoButton(parent, "Confirm", "확인", null);
+
+    private static SelectPopup BuildTwoButton(Element parent, string name, string yes, string? no)
+    {
+        var root = parent.AddChild(name).Stretch();
+        root.AddComponent<Image>(i => i.Color = Backdrop);
+        var panel = root.AddChild("Panel").Centered(0f, 0f, 900f, 480f);
+        Frame(panel, out var inner);
+        var content = Text(inner, "Content", "", 36f, Paper, Alignment.MiddleCenter);
+        content.Element.Stretch(40f, 150f, 40f, 40f);
+        content.AutoSize = true;
+        content.MinFontSize = 18f;
+        content.MaxFontSize = 36f;
+        content.LineSpacing = 1.2f;
+
+        var yesButton = TextButton(inner, "YesButton", yes, Gold, Ink);
+        Button? noButton = null;
+        if (no != null)
+        {
+            yesButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-160f, 80f), new Vector2(280f, 90f));
+            noButton = TextButton(inner, "NoButton", no, Slate, Paper);
+            noButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(160f, 80f), new Vector2(280f, 90f));
+        }
+        else
+        {
+            yesButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 90f));
+        }
+
+        var popup = root.AddComponent<SelectPopup>(p =>
+        {
+            p.Content = content;
+            p.YesButton = yesButton;
+            p.NoButton = noButton;
+        });
+        root.SetActive(false);
+        return popup;
+    }
+
+    // ---------------------------------------------------------------- shared look
+
+    /// <summary>A gold-edged dark panel filling <paramref name="element"/>; children go into <paramref name="inner"/>.</summary>
+    public static Image Frame(Element element, out Element inner)
+    {
+        var edge = element.AddComponent<Image>(i => i.Color = PanelEdge);
+        inner = element.AddChild("Inner").Stretch(3f, 3f, 3f, 3f);
+        inner.AddComponent<Image>(i => i.Color = PanelFill);
+        return edge;
+    }
+
+    /// <summary>A label on a new child element.</summary>
+    public static Label Text(Element parent, string name, string text, float size, Color color, Alignment alignment)
+    {
+        var e = parent.AddChild(name);
+        return e.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = color;
+            l.Alignment = alignment;
+        });
+    }
+
+    /// <summary>A filled button with a centred caption.</summary>
+    public static Button TextButton(Element parent, string name, string caption, Color fill, Color textColor)
+    {
+        var e = parent.AddChild(name);
+        e.AddComponent<Image>(i => i.Color = fill);
+        var button = e.AddComponent<Button>();
+        var label = Text(e, "Text", caption, 34f, textColor, Alignment.MiddleCenter);
+        label.Bold = true;
+        label.Element.Stretch();
+        return button;
+    }
+}
