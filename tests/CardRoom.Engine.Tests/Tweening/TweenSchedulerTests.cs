@@ -1,5 +1,6 @@
 using System.Numerics;
 using CardRoom.Engine.Tweening;
+using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Engine.Tests.Tweening;
 
@@ -46,7 +47,7 @@ public class TweenSchedulerTests
         var card = _host.Add();
         card.LocalScale = new Vector3(0.65f);
         card.LocalRotation = 30f;
-        var tint = card.AddComponent<Tint>();
+        var tint = card.AddComponent<Image>();
         tint.Color = new Color(0.1f, 0.2f, 0.3f, 1f);
         var events = new List<string>();
 
@@ -139,7 +140,7 @@ public class TweenSchedulerTests
 
         Assert.NotEqual(old, fresh);
         Assert.Equal(100f, card.Position.X);
-        Assert.Empty(host.Log.Errors);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
@@ -147,7 +148,7 @@ public class TweenSchedulerTests
     {
         var a = _host.Add("A");
         var b = _host.Add("B");
-        var tintA = a.AddComponent<Tint>();
+        var tintA = a.AddComponent<Image>();
         var completions = new List<string>();
         Tweens.MoveX(a, 100f, 1f).OnComplete(() => completions.Add("a move"));
         Tweens.Alpha(tintA, 0f, 1f).OnComplete(() => completions.Add("a alpha"));
@@ -171,7 +172,7 @@ public class TweenSchedulerTests
     {
         var seat = _host.Add("Seat");
         var halo = seat.AddChild("Halo");
-        var tint = halo.AddComponent<Tint>();
+        var tint = halo.AddComponent<Image>();
         var completions = 0;
         Tweens.Scale(halo, new Vector3(3f), 0.7f).OnComplete(() => completions++);
         Tweens.Alpha(tint, 0f, 0.5f).OnComplete(() => completions++);
@@ -184,7 +185,7 @@ public class TweenSchedulerTests
 
         Assert.Equal(0, completions);
         Assert.Equal(0, Tweens.Count);
-        Assert.Empty(_host.Log.Errors);
+        Assert.Empty(_host.Errors);
     }
 
     [Fact]
@@ -253,14 +254,14 @@ public class TweenSchedulerTests
         Assert.False(refusedAgain.IsActive);
         refused.Cancel();
         Assert.Equal(3, tweens.Count);
-        Assert.Single(host.Log.Warnings);
+        Assert.Single(host.Warnings);
 
         host.Frame(0.2);
         Assert.False(first.IsActive);
         Assert.True(tweens.ScaleY(e, 2f, 1f).IsActive);
         // Full again: the next refusal is worth a new warning.
         Assert.False(tweens.Value(null, 0f, 1f, 1f).IsActive);
-        Assert.Equal(2, host.Log.Warnings.Count);
+        Assert.Equal(2, host.Warnings.Count);
         Assert.Equal(1f, e.LocalScale.Y);
     }
 
@@ -272,7 +273,7 @@ public class TweenSchedulerTests
         host.Stage.Tweens.MoveX(e, 5f, 1f);
         host.Stage.Tweens.Cancel(e);
         Assert.True(host.Stage.Tweens.MoveX(e, 7f, 1f).IsActive);
-        Assert.Empty(host.Log.Warnings);
+        Assert.Empty(host.Warnings);
     }
 
     [Fact]
@@ -333,10 +334,26 @@ public class TweenSchedulerTests
     }
 
     [Fact]
+    public void Alpha_fades_an_alpha_group_after_its_delay()
+    {
+        // A raise label's canvas fades out late in its rise.
+        var label = _host.Add();
+        var group = label.AddComponent<AlphaGroup>();
+        Tweens.Alpha(group, 0f, 0.25f).Delay(1.25f).Ease(Ease.Linear);
+
+        _host.Frame(1.25);
+        Assert.Equal(1f, group.Alpha);
+        _host.Frame(0.125);
+        Assert.Equal(0.5f, group.Alpha);
+        _host.Frame(0.125);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
     public void A_zero_length_tween_sets_its_target_on_its_first_frame()
     {
         var e = _host.Add();
-        var tint = e.AddComponent<Tint>();
+        var tint = e.AddComponent<Image>();
         var done = false;
         Tweens.Alpha(e, 0.25f, 0f).OnComplete(() => done = true);
         _host.Frame(1.0 / 60);
@@ -355,8 +372,8 @@ public class TweenSchedulerTests
         _host.Frame(0.25);
         _host.Frame(1);
 
-        Assert.Single(_host.Log.Errors);
-        Assert.Contains("boom", _host.Log.Errors[0]);
+        Assert.Single(_host.Errors);
+        Assert.Contains("boom", _host.Errors[0]);
         Assert.False(h.IsActive);
         Assert.Equal(2.5f, a.Position.X);
         Assert.Equal(10f, b.Position.X);
@@ -369,6 +386,6 @@ public class TweenSchedulerTests
         Assert.False(Tweens.Alpha(e, 0f, 1f).IsActive);
         Assert.False(Tweens.Color(e, Color.Red, 1f).IsActive);
         _host.Frame(1);
-        Assert.Empty(_host.Log.Errors);
+        Assert.Empty(_host.Errors);
     }
 }
