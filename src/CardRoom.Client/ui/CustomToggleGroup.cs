@@ -10,6 +10,9 @@ public sealed class CustomToggleGroup : Component
 
     protected override void Awake() => GetToggleButton();
 
+    // Members added after the group woke (a group made before its switches) are found here.
+    protected override void Start() => GetToggleButton();
+
     /// <summary>Fills <see cref="toggles"/> from the shown descendants when it was left empty.</summary>
     public void GetToggleButton()
     {
