@@ -28,12 +28,14 @@ public abstract class Component
 {
     private bool _enabled = true;
     private bool _awoken;
+    // The stage the component last ran on: a detached or destroyed element no longer reaches it.
+    private Stage? _stage;
 
     /// <summary>The element this component belongs to.</summary>
     public Element Element { get; private set; } = null!;
 
     /// <summary>The stage of the element, or the current stage while the element is detached.</summary>
-    public Stage Stage => Element.Stage ?? Stage.Current ?? throw new InvalidOperationException("No stage.");
+    public Stage Stage => Element.Stage ?? _stage ?? Stage.Current ?? throw new InvalidOperationException("No stage.");
 
     /// <summary>Whether Update and the other frame hooks run (while the element is shown).</summary>
     public bool Enabled
@@ -99,7 +101,9 @@ public abstract class Component
         if (sequence != null) Stage.Sequences.Stop(sequence);
     }
 
-    public void StopAllSequences() => Stage.Current?.Sequences.StopAll(this);
+    public void StopAllSequences() => OwnStage?.Sequences.StopAll(this);
+
+    private Stage? OwnStage => Element.Stage ?? _stage ?? Stage.Current;
 
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy()
@@ -125,10 +129,11 @@ public abstract class Component
     {
         if (IsEnabledNow || IsDestroyed || !_enabled) return;
         IsEnabledNow = true;
+        _stage = Element.Stage ?? _stage;
         if (!IsStarted && !StartPending)
         {
             StartPending = true;
-            (Element.Stage ?? Stage.Current)?.QueueStart(this);
+            OwnStage?.QueueStart(this);
         }
         OnEnable();
     }
@@ -137,7 +142,7 @@ public abstract class Component
     {
         if (!IsEnabledNow) return;
         IsEnabledNow = false;
-        Stage.Current?.Sequences.StopAll(this);
+        OwnStage?.Sequences.StopAll(this);
         OnDisable();
     }
 
@@ -159,7 +164,7 @@ public abstract class Component
         if (IsDestroyed) return;
         if (IsEnabledNow) RunDisable();
         IsDestroyed = true;
-        Stage.Current?.Sequences.StopAll(this);
+        OwnStage?.Sequences.StopAll(this);
         if (_awoken) OnDestroy();
     }
 

@@ -241,10 +241,14 @@ public sealed class Label : Graphic
                     if (all[i] == ' ') lastBreak = i + 1;
                     i++;
                 }
-                var runs = Slice(para, runOf, all, start, end);
                 var wrapped = end < n;
+                // Spaces where a line was broken are not drawn.
+                var visibleEnd = end;
+                if (wrapped)
+                    while (visibleEnd > start && all[visibleEnd - 1] == ' ') visibleEnd--;
+                var runs = Slice(para, runOf, all, start, visibleEnd);
                 result.Add(runs);
-                widths.Add(RunsWidth(runs, wrapped ? 1 : 0, size));
+                widths.Add(RunsWidth(runs, 0, size));
                 start = end;
                 if (wrapped)
                     while (start < n && all[start] == ' ') start++;
