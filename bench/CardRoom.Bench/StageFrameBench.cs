@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CardRoom.Engine;
-using CardRoom.Engine.Services;
+using CardRoom.Engine.Testing;
+using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Bench;
 
@@ -25,20 +26,10 @@ public class StageFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _stage = new Stage(new HostServices
-        {
-            Log = new NullLog(),
-            Resources = new NoResources(),
-            Audio = new NoAudio(),
-            Settings = new NoSettings(),
-            Credentials = new NoCredentials(),
-            Clipboard = new NoClipboard(),
-            Browser = new NoBrowser(),
-            Screen = new FixedScreen(),
-        }, tweenCapacity: TweenCount);
+        _stage = new HeadlessHost(tweenCapacity: TweenCount).Stage;
 
         var elements = new List<Element>();
-        var tints = new List<Tint>();
+        var tints = new List<Image>();
         for (var p = 0; p < Panels; p++)
         {
             var panel = _stage.Root.AddChild("Panel" + p);
@@ -49,7 +40,7 @@ public class StageFrameBench
             {
                 var child = panel.AddChild("Child" + c);
                 child.Centered(0f, c * 30f - 120f, 80f, 120f);
-                tints.Add(child.AddComponent<Tint>());
+                tints.Add(child.AddComponent<Image>());
                 elements.Add(child);
             }
         }
@@ -93,70 +84,5 @@ public class StageFrameBench
     {
         public int Frames;
         protected override void Update() => Frames++;
-    }
-
-    private sealed class Tint : Component, IColored, IFadable
-    {
-        public Color Color { get; set; } = Color.White;
-
-        public float Alpha
-        {
-            get => Color.A;
-            set => Color = Color.WithAlpha(value);
-        }
-    }
-
-    private sealed class NullLog : ILog
-    {
-        public void Info(string message) { }
-        public void Warning(string message) { }
-        public void Error(string message) { }
-    }
-
-    private sealed class NoResources : IResources
-    {
-        public Sprite? LoadSprite(string path) => null;
-        public AudioClip? LoadClip(string path) => null;
-    }
-
-    private sealed class NoAudio : IAudio
-    {
-        public void Play(AudioClip clip, float volume = 1f) { }
-        public void StopAll() { }
-    }
-
-    private sealed class NoSettings : ISettingsStore
-    {
-        public int GetInt(string key, int defaultValue = 0) => defaultValue;
-        public void SetInt(string key, int value) { }
-        public string GetString(string key, string defaultValue = "") => defaultValue;
-        public void SetString(string key, string value) { }
-        public bool HasKey(string key) => false;
-        public void DeleteKey(string key) { }
-        public void Save() { }
-    }
-
-    private sealed class NoCredentials : ICredentialStore
-    {
-        public string? Get(string key) => null;
-        public void Set(string key, string secret) { }
-        public void Delete(string key) { }
-    }
-
-    private sealed class NoClipboard : IClipboard
-    {
-        public string GetText() => "";
-        public void SetText(string text) { }
-    }
-
-    private sealed class NoBrowser : IBrowser
-    {
-        public void OpenUrl(string url) { }
-    }
-
-    private sealed class FixedScreen : IScreen
-    {
-        public int Width => 1920;
-        public int Height => 1080;
     }
 }
