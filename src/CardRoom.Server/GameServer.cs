@@ -101,7 +101,16 @@ public sealed class GameServer : IAsyncDisposable
         server._app = app;
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         app.Run(server.HandleRequestAsync);
-        await app.StartAsync(cancellationToken);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            // E.g. the port is taken: nothing of this attempt may stay alive.
+            await app.DisposeAsync();
+            throw;
+        }
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Port = new Uri(bound).Port;
@@ -147,20 +156,20 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>Stores the money and, when the player is connected, sends "SETMONEY".</summary>
     public Task<OperatorOutcome> SetMoneyAsync(string id, int money) =>
-        StoreAndSendAsync(id, money, Accounts.SetMoneyAsync, "SETMONEY");
+        StoreAndSendAsync(id, money, Accounts.SetMoneyAsync, "SETMONEY", "money");
 
     /// <summary>Stores the points and, when the player is connected, sends "SETPOINT".</summary>
     public Task<OperatorOutcome> SetPointAsync(string id, int point) =>
-        StoreAndSendAsync(id, point, Accounts.SetPointAsync, "SETPOINT");
+        StoreAndSendAsync(id, point, Accounts.SetPointAsync, "SETPOINT", "points");
 
     private async Task<OperatorOutcome> StoreAndSendAsync(string id, int value,
-        Func<string, int, CancellationToken, Task<bool>> store, string keyword)
+        Func<string, int, CancellationToken, Task<bool>> store, string keyword, string what)
     {
         if (value < 0)
             return OperatorOutcome.Invalid;
         if (!AccountRules.IsValidId(id) || !await store(id, value, CancellationToken.None))
             return OperatorOutcome.NoSuchAccount;
-        _log.LogInformation("Operator set {Keyword} of {Id} to {Value}.", keyword, id, value);
+        _log.LogInformation("Operator set the {What} of {Id} to {Value}.", what, id, value);
         return Players.Find(id) is { } session && session.Send(WireLine.Build(keyword, value))
             ? OperatorOutcome.Sent
             : OperatorOutcome.Stored;

@@ -160,4 +160,21 @@ public sealed class ConnectionTests : IAsyncLifetime
             await Assert.ThrowsAsync<WebSocketException>(() => connect);
         }
     }
+
+    [Fact]
+    public async Task Starting_on_a_port_in_use_fails_with_an_IOException()
+    {
+        var folder = TestServer.NewFolder();
+        try
+        {
+            var start = GameServer.StartAsync(new ServerOptions { DataFolder = folder, Port = _server.Server.Port, Pbkdf2Iterations = 10 });
+
+            await Assert.ThrowsAnyAsync<IOException>(() => start);
+            await using var client = await TestClient.GreetedAsync(_server.Uri);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
