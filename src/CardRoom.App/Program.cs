@@ -1,1 +1,3 @@
-Console.WriteLine("placeholder");
+using CardRoom.App;
+
+return CardRoomApp.Run(args);

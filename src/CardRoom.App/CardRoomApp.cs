@@ -1,0 +1,108 @@
+using CardRoom.Client.Screens;
+using CardRoom.Engine;
+using CardRoom.Engine.Raylib;
+using CardRoom.Engine.Raylib.Platform;
+using CardRoom.Engine.Services;
+using CardRoom.Engine.Testing;
+
+namespace CardRoom.App;
+
+/// <summary>
+/// The desktop program: reads the options, starts the local game server when wanted, opens the
+/// window, wires the host services into a stage, builds the screens and runs the frame loop (or,
+/// with --screenshot, renders a fixed number of frames, saves the picture and exits).
+/// </summary>
+public static class CardRoomApp
+{
+    /// <summary>Frame length of a screenshot run, so the same options give the same picture.</summary>
+    private const double ScreenshotStep = 1.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        var options = AppOptions.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        ILog log = new ConsoleLog();
+        var assets = ResourcePath.FindAssetsRoot(AppContext.BaseDirectory) ?? ResourcePath.FindAssetsRoot(Environment.CurrentDirectory);
+        if (assets == null)
+        {
+            log.Error("The assets folder (with assets/fonts) was not found next to the program or above it.");
+            return 1;
+        }
+
+        var settings = new MemorySettingsStore();
+        var credentials = new MemoryCredentialStore();
+        var server = new LocalServer(log);
+        if (options.WantsLocalServer) server.Start(new Uri(options.Server));
+
+        RaylibHost? host = null;
+        try
+        {
+            host = new RaylibHost(new RaylibHostOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                FitToScreen = !options.SizeGiven,
+                Audio = !options.NoAudio,
+                AssetsRoot = assets,
+            }, log);
+            // The program's own texts go into the glyph atlas before the first frame.
+            host.Fonts.Glyphs.RequireTextsOf(typeof(LoginScreen).Assembly);
+
+            var services = host.CreateServices(settings, credentials);
+            var stage = host.CreateStage(services);
+            BuildScreens(stage, options);
+
+            if (options.Screenshot is { } file) return Screenshot(host, stage, options, file, log);
+            host.Run(stage);
+            return 0;
+        }
+        catch (InvalidOperationException e) when (host == null)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
+        finally
+        {
+            host?.Dispose();
+            settings.Save();
+            server.Stop();
+        }
+    }
+
+    /// <summary>The first screen of the product.</summary>
+    private static void BuildScreens(Stage stage, AppOptions options)
+    {
+        _ = options;
+        LoginScreen.Build(stage.Root, stage);
+    }
+
+    private static int Screenshot(RaylibHost host, Stage stage, AppOptions options, string file, ILog log)
+    {
+        var saved = false;
+        host.Run(stage, frameLimit: options.Frames, fixedStep: ScreenshotStep, afterFrame: frame =>
+        {
+            if (frame != options.Frames) return;
+            saved = host.SaveScreenshot(file);
+            if (options.DumpGlyphs is { } dump) GlyphReport.Write(dump, stage, host.Fonts);
+        });
+        if (!saved)
+        {
+            log.Error($"The screenshot could not be saved to {file}.");
+            return 1;
+        }
+        log.Info($"Saved {file} after {options.Frames} frames.");
+        return 0;
+    }
+}

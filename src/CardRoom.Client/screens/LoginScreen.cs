@@ -1,0 +1,390 @@
+using System.Numerics;
+using CardRoom.Engine;
+using CardRoom.Engine.Services;
+using CardRoom.Engine.Widgets;
+
+namespace CardRoom.Client.Screens;
+
+/// <summary>
+/// The login panel (IntroPanel): the ID field, the masked password field, the remember-ID and
+/// remember-password toggles and the login button, on a felt-table background with the CardRoom
+/// title. It only builds the layout; the connection owner binds its fields and the button.
+/// The panel follows the stage's orientation: title beside the form in landscape, above it in
+/// portrait.
+/// </summary>
+public sealed class LoginScreen
+{
+    // Palette: felt greens, warm gold, deep panel ink.
+    private static readonly Color Felt = Hex("#145C41");
+    private static readonly Color FeltDeep = Hex("#062319");
+    private static readonly Color FeltLight = Hex("#3FAE78");
+    private static readonly Color Gold = Hex("#F0C35A");
+    private static readonly Color GoldDeep = Hex("#B9822B");
+    private static readonly Color Ink = Hex("#0C1915");
+    private static readonly Color FieldInk = Hex("#15271F");
+    private static readonly Color TextMain = Hex("#F4F1E8");
+    private static readonly Color TextMuted = Hex("#F4F1E8").WithAlpha(0.58f);
+    private static readonly Color ButtonText = Hex("#2B1B04");
+
+    private const int PanelWidth = 640;
+    private const int PanelHeight = 700;
+    private const int FieldWidth = PanelWidth - 2 * 64;
+    private const int FieldHeight = 84;
+
+    private readonly Stage _stage;
+    private readonly Element _brand;
+    private readonly Element _fan;
+    private readonly Element _panel;
+    private readonly Element _glow;
+    private readonly List<Element> _suits;
+
+    private LoginScreen(Stage stage, Element root, Element glow, List<Element> suits, Element fan, Element brand, Element panel,
+        InputField id, InputField pw, Toggle saveId, Toggle savePw, Button login)
+    {
+        _stage = stage;
+        Root = root;
+        _glow = glow;
+        _suits = suits;
+        _fan = fan;
+        _brand = brand;
+        _panel = panel;
+        ID = id;
+        PW = pw;
+        SaveID = saveId;
+        SavePW = savePw;
+        LoginButton = login;
+    }
+
+    /// <summary>The whole login panel (the IntroPanel of the connection owner).</summary>
+    public Element Root { get; }
+
+    /// <summary>The login ID field (letters and digits).</summary>
+    public InputField ID { get; }
+
+    /// <summary>The password field, masked.</summary>
+    public InputField PW { get; }
+
+    /// <summary>"아이디 저장": remember the ID.</summary>
+    public Toggle SaveID { get; }
+
+    /// <summary>"비밀번호 저장": remember the password.</summary>
+    public Toggle SavePW { get; }
+
+    /// <summary>"로그인".</summary>
+    public Button LoginButton { get; }
+
+    /// <summary>The form card holding the fields, toggles and button.</summary>
+    public Element Form => _panel;
+
+    /// <summary>Whether the portrait arrangement is applied.</summary>
+    public bool Portrait { get; private set; }
+
+    /// <summary>
+    /// Builds the panel under <paramref name="parent"/>, stretched over it, and keeps it arranged for
+    /// the stage's orientation from now on.
+    /// </summary>
+    public static LoginScreen Build(Element parent, Stage stage)
+    {
+        var root = Element.Create("IntroPanel", parent).Stretch();
+        var resources = stage.Services.Resources;
+
+        BuildBackground(root, resources, out var glow, out var suits);
+        var fan = BuildCardFan(root, resources);
+        var brand = BuildBrand(root);
+        var panel = BuildForm(root, resources, out var id, out var pw, out var saveId, out var savePw, out var login);
+        BuildFooter(root);
+
+        var screen = new LoginScreen(stage, root, glow, suits, fan, brand, panel, id, pw, saveId, savePw, login);
+        screen.Arrange(stage.Portrait);
+        stage.CanvasChanged += screen.OnCanvasChanged;
+        return screen;
+    }
+
+    private void OnCanvasChanged()
+    {
+        if (Root.IsDestroyed)
+        {
+            _stage.CanvasChanged -= OnCanvasChanged;
+            return;
+        }
+        Arrange(_stage.Portrait);
+    }
+
+    /// <summary>Places the title, the card fan and the form for one orientation.</summary>
+    public void Arrange(bool portrait)
+    {
+        Portrait = portrait;
+        if (portrait)
+        {
+            _fan.Centered(0, 650, 600, 360);
+            _brand.Centered(0, 330, 1000, 260);
+            _panel.Centered(0, -330, PanelWidth, PanelHeight);
+            _panel.LocalScale = new Vector3(1.18f, 1.18f, 1f);
+            _glow.Centered(0, 300, 1900, 2300);
+        }
+        else
+        {
+            _fan.Centered(-450, 200, 600, 360);
+            _brand.Centered(-450, -150, 900, 260);
+            _panel.Centered(440, 0, PanelWidth, PanelHeight);
+            _panel.LocalScale = Vector3.One;
+            _glow.Centered(-120, 40, 2400, 1700);
+        }
+        // Faint suit marks in the margins, placed by fractions of the canvas so both shapes fill.
+        ReadOnlySpan<Vector4> spots = portrait
+            ? [new(0.10f, 0.95f, 210, -18), new(0.93f, 0.80f, 170, 22), new(0.06f, 0.40f, 150, 12), new(0.95f, 0.10f, 230, -26)]
+            : [new(0.05f, 0.88f, 220, -18), new(0.30f, 0.06f, 170, 16), new(0.62f, 0.93f, 150, 10), new(0.97f, 0.12f, 240, -24)];
+        for (var i = 0; i < _suits.Count && i < spots.Length; i++)
+        {
+            var s = spots[i];
+            _suits[i].Place(new Vector2(s.X, s.Y), new Vector2(s.X, s.Y), Vector2.Zero, new Vector2(s.Z * 1.2f, s.Z * 1.2f));
+            _suits[i].LocalRotation = s.W;
+            if (_suits[i].GetComponent<Label>() is { } l) l.FontSize = s.Z;
+        }
+    }
+
+    // ---------------------------------------------------------------- background
+
+    private static void BuildBackground(Element root, IResources resources, out Element glow, out List<Element> suits)
+    {
+        Picture(root, "Base", FeltDeep).Stretch();
+        var felt = Picture(root, "Felt", Felt, resources.LoadSprite("generated/felt"));
+        felt.Stretch();
+        glow = Picture(root, "Glow", FeltLight.WithAlpha(0.55f), resources.LoadSprite("generated/glow"));
+
+        suits = new List<Element>();
+        foreach (var (mark, red) in new[] { ("♠", false), ("♥", true), ("♣", false), ("◆", true) })
+        {
+            var e = Element.Create("Suit", root);
+            e.AddComponent<Label>(l =>
+            {
+                l.Text = mark;
+                l.Color = red ? new Color(0.95f, 0.45f, 0.40f, 0.07f) : new Color(0f, 0f, 0f, 0.16f);
+                l.Wrap = false;
+                l.FontSize = 200;
+            });
+            suits.Add(e);
+        }
+
+        // Dark corners draw the eye to the middle, as a lamp over a table would.
+        Picture(root, "Vignette", new Color(0f, 0f, 0f, 0.78f), resources.LoadSprite("generated/vignette")).Stretch();
+        var top = Picture(root, "TopShade", new Color(0f, 0f, 0f, 0.35f), resources.LoadSprite("generated/vgradient"));
+        top.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -110), new Vector2(0, 220));
+    }
+
+    // Four aces fanned like a hand of cards, when the card pictures are installed.
+    private static Element BuildCardFan(Element root, IResources resources)
+    {
+        var fan = Element.Create("CardFan", root);
+        string[] suits = ["diamond", "clover", "heart", "spade"];
+        const float cardW = 170f, cardH = 238f;
+        for (var i = 0; i < suits.Length; i++)
+        {
+            var sprite = resources.LoadSprite($"Card01/{suits[i]}_A");
+            if (sprite == null) continue;
+            var angle = 27f - i * 18f;
+            var holder = Element.Create("Card", fan);
+            holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-1.5f * 62f + i * 62f, 10f), new Vector2(cardW, cardH), new Vector2(0.5f, 0.05f));
+            holder.LocalRotation = angle;
+            var shadow = Picture(holder, "Shadow", new Color(0f, 0f, 0f, 0.55f), resources.LoadSprite("generated/softbox"));
+            shadow.Centered(10, -12, cardW + 46, cardH + 46);
+            Picture(holder, "Face", Color.White, sprite).Stretch();
+        }
+        return fan;
+    }
+
+    private static Element BuildBrand(Element root)
+    {
+        var brand = Element.Create("Brand", root);
+        var shadow = Text(brand, "TitleShadow", "CardRoom", 138, new Color(0f, 0f, 0f, 0.45f), bold: true);
+        shadow.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(5, -86), new Vector2(0, 170));
+        var title = Text(brand, "Title", "CardRoom", 138, Gold, bold: true);
+        title.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -80), new Vector2(0, 170));
+
+        var rule = Element.Create("Rule", brand);
+        rule.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(340, 3));
+        rule.AddComponent<Image>(i => { i.Color = Gold.WithAlpha(0.55f); i.RaycastTarget = false; });
+
+        var tagline = Text(brand, "Tagline", "텍사스 홀덤 · 바둑이", 44, TextMain, bold: true);
+        tagline.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -214), new Vector2(0, 56));
+        var sub = Text(brand, "Subline", "언제 어디서나, 진짜 포커 테이블의 긴장감", 28, TextMuted);
+        sub.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -262), new Vector2(0, 40));
+        return brand;
+    }
+
+    // ---------------------------------------------------------------- the form
+
+    private static Element BuildForm(Element root, IResources resources,
+        out InputField id, out InputField pw, out Toggle saveId, out Toggle savePw, out Button login)
+    {
+        var panel = Element.Create("LoginForm", root);
+        panel.Centered(0, 0, PanelWidth, PanelHeight);
+
+        var shadow = Picture(panel, "Shadow", new Color(0f, 0f, 0f, 0.6f), resources.LoadSprite("generated/softbox"));
+        shadow.Centered(0, -16, PanelWidth + 120, PanelHeight + 120);
+        var border = Picture(panel, "Border", Gold.WithAlpha(0.55f), resources.LoadSprite(Round(PanelWidth + 4, PanelHeight + 4, 30)));
+        border.Centered(0, 0, PanelWidth + 4, PanelHeight + 4);
+        var body = Picture(panel, "Body", Ink.WithAlpha(0.97f), resources.LoadSprite(Round(PanelWidth, PanelHeight, 28)));
+        body.Stretch();
+        // A touch of light along the top edge, like a lacquered card.
+        var sheen = Picture(panel, "Sheen", new Color(1f, 1f, 1f, 0.05f), resources.LoadSprite(Round(PanelWidth - 4, 180, 26)));
+        sheen.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(PanelWidth - 4, 180));
+
+        var y = -70f;
+        var heading = Text(panel, "Heading", "로그인", 50, TextMain, bold: true);
+        TopRow(heading, y, 64);
+        y -= 56;
+        var hint = Text(panel, "Hint", "아이디와 비밀번호를 입력해 주세요", 26, TextMuted);
+        TopRow(hint, y, 40);
+        y -= 70;
+
+        var idCaption = Text(panel, "IDCaption", "아이디", 24, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft);
+        TopRow(idCaption, y, 32, FieldWidth);
+        y -= 30 + FieldHeight / 2f;
+        id = Field(panel, resources, "ID", "아이디를 입력하세요", password: false);
+        id.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(FieldWidth, FieldHeight));
+        y -= FieldHeight / 2f + 36;
+
+        var pwCaption = Text(panel, "PWCaption", "비밀번호", 24, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft);
+        TopRow(pwCaption, y, 32, FieldWidth);
+        y -= 30 + FieldHeight / 2f;
+        pw = Field(panel, resources, "PW", "비밀번호를 입력하세요", password: true);
+        pw.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(FieldWidth, FieldHeight));
+        y -= FieldHeight / 2f + 50;
+
+        saveId = Check(panel, resources, "SaveID", "아이디 저장");
+        saveId.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-FieldWidth / 4f - 6, y), new Vector2(FieldWidth / 2f - 12, 48));
+        savePw = Check(panel, resources, "SavePW", "비밀번호 저장");
+        savePw.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(FieldWidth / 4f + 6, y), new Vector2(FieldWidth / 2f - 12, 48));
+        y -= 24 + 40 + 46;
+
+        login = LoginButtonAt(panel, resources, y);
+        return panel;
+    }
+
+    private static InputField Field(Element panel, IResources resources, string name, string placeholder, bool password)
+    {
+        var e = Element.Create(name, panel);
+        var frame = Picture(e, "Frame", new Color(1f, 1f, 1f, 0.10f), resources.LoadSprite(Round(FieldWidth, FieldHeight, 16, "ring2")));
+        frame.Stretch();
+        e.AddComponent<Image>(i =>
+        {
+            i.Sprite = resources.LoadSprite(Round(FieldWidth, FieldHeight, 16));
+            i.Color = FieldInk;
+        });
+        // The frame is drawn over the fill: move it last.
+        frame.SetAsLastSibling();
+
+        var hint = Text(e, "Placeholder", placeholder, 30, TextMain.WithAlpha(0.32f), align: Alignment.MiddleLeft);
+        hint.Stretch(left: 28, right: 28);
+        var textEl = Text(e, "Text", "", 32, TextMain, align: Alignment.MiddleLeft);
+        textEl.Stretch(left: 28, right: 28);
+        var label = textEl.GetComponent<Label>()!;
+
+        return e.AddComponent<InputField>(f =>
+        {
+            f.TextComponent = label;
+            f.Placeholder = hint;
+            f.ContentType = password ? ContentType.Password : ContentType.Alphanumeric;
+            f.CharacterLimit = password ? 128 : 20;
+            f.PressedColor = new Color(0.92f, 0.96f, 0.94f, 1f);
+        });
+    }
+
+    private static Toggle Check(Element panel, IResources resources, string name, string caption)
+    {
+        var e = Element.Create(name, panel);
+        // A clear hit area over the box and its caption, so a click on the words also toggles.
+        e.AddComponent<Image>(i => i.Color = Color.Clear);
+
+        var box = Picture(e, "Box", FieldInk, resources.LoadSprite(Round(44, 44, 10)));
+        box.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(44, 44));
+        var ring = Picture(box, "Ring", Gold.WithAlpha(0.65f), resources.LoadSprite(Round(44, 44, 10, "ring2")));
+        ring.Stretch();
+        var mark = Picture(box, "Checkmark", Gold, resources.LoadSprite(Round(44, 44, 10, "shade")));
+        mark.Stretch();
+        var tick = Picture(mark, "Tick", ButtonText, resources.LoadSprite("generated/check"));
+        tick.Stretch(5, 5, 5, 5);
+
+        var text = Text(e, "Label", caption, 27, TextMain.WithAlpha(0.86f), align: Alignment.MiddleLeft);
+        text.Stretch(left: 60);
+
+        var toggle = e.AddComponent<Toggle>(t =>
+        {
+            t.Checkmark = mark;
+            t.TargetGraphic = box.GetComponent<Image>();
+        });
+        mark.SetActive(toggle.IsOn);
+        return toggle;
+    }
+
+    private static Button LoginButtonAt(Element panel, IResources resources, float y)
+    {
+        const int w = FieldWidth, h = 92;
+        var e = Element.Create("LoginButton", panel);
+        e.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(w, h));
+        var glow = Picture(e, "Glow", Gold.WithAlpha(0.28f), resources.LoadSprite("generated/softbox"));
+        glow.Centered(0, -6, w + 70, h + 60);
+        var face = Picture(e, "Face", Gold, resources.LoadSprite(Round(w, h, 20, "shade")));
+        face.Stretch();
+        var edge = Picture(e, "Edge", GoldDeep.WithAlpha(0.9f), resources.LoadSprite(Round(w, h, 20, "ring2")));
+        edge.Stretch();
+        var label = Text(e, "Label", "로그인", 38, ButtonText, bold: true);
+        label.Stretch();
+        return e.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face.GetComponent<Image>();
+            b.PressedColor = new Color(0.80f, 0.76f, 0.70f, 1f);
+            b.DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.7f);
+        });
+    }
+
+    private static void BuildFooter(Element root)
+    {
+        var footer = Text(root, "Footer", "건전한 게임 문화를 함께 만들어 갑니다  ·  © CardRoom", 22, TextMain.WithAlpha(0.38f));
+        footer.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(0, 34));
+    }
+
+    // ---------------------------------------------------------------- helpers
+
+    /// <summary>Path of a rounded rectangle picture made for exactly this size (the desktop backend draws these).</summary>
+    private static string Round(int w, int h, int r, string? style = null) =>
+        $"generated/round/{w}x{h}/{r}" + (style == null ? "" : "/" + style);
+
+    private static Element Picture(Element parent, string name, Color color, Sprite? sprite = null)
+    {
+        var e = Element.Create(name, parent);
+        e.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
+        return e;
+    }
+
+    private static Element Text(Element parent, string name, string text, float size, Color color, bool bold = false, Alignment align = Alignment.MiddleCenter)
+    {
+        var e = Element.Create(name, parent);
+        e.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = color;
+            l.Bold = bold;
+            l.Alignment = align;
+            l.Wrap = false;
+        });
+        return e;
+    }
+
+    // A row hanging from the panel's top edge, centred, at a distance y (negative) below it.
+    private static void TopRow(Element e, float y, float height, float width = PanelWidth - 96) =>
+        e.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(width, height));
+
+    private static Color Hex(string hex)
+    {
+        Color.TryParseHex(hex, out var c);
+        return c;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using CardRoom.Engine.Raylib.Drawing;
+using CardRoom.Engine.Raylib.Platform;
+using CardRoom.Engine.Raylib.Text;
+using CardRoom.Engine.Services;
+using CardRoom.Engine.Widgets;
+using Raylib_cs;
+
+namespace CardRoom.Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its frame loop. It opens a resizable window, provides the host services
+/// that need it (pictures, sounds, clipboard, browser, screen), fits the stage's reference canvas
+/// into the window (portrait when the window is narrower than tall), feeds input, runs a stage frame
+/// between BeginDrawing and EndDrawing, and reports minimise/restore as pause/resume.
+/// Everything here runs on the thread that made the window.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions _options;
+    private readonly ILog _log;
+    private readonly RaylibInput _input = new();
+    private Vector2 _windowSize;
+    private bool _minimised;
+    private bool _disposed;
+
+    public RaylibHost(RaylibHostOptions options, ILog log)
+    {
+        _options = options;
+        _log = log;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        Raylib_cs.Raylib.SetWindowMinSize(240, 240);
+        if (options.FitToScreen) FitToMonitor();
+        // Escape belongs to the screens (closing popups, ending an edit), not to quitting.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+
+        Audio = new RaylibAudio(log, options.Audio);
+        Resources = new RaylibResources(options.AssetsRoot, log, Audio);
+        var fontsDir = Path.Combine(options.AssetsRoot, "fonts");
+        Fonts = new FontLibrary(Path.Combine(fontsDir, "NanumGothic.ttf"), Path.Combine(fontsDir, "NanumGothicBold.ttf"));
+        Fonts.Glyphs.MissingGlyph += c => log.Warning($"The font has no glyph for U+{c:X4}.");
+        Renderer = new RaylibRenderer(Fonts);
+        GeneratedPictures.RegisterAll(Resources);
+        if (Resources.LoadSprite(GeneratedPictures.Disc)?.Handle is Texture2D dot) Renderer.DotTexture = dot.Id;
+        Clipboard = new RaylibClipboard();
+        Browser = new SystemBrowser(log);
+        Screen = new WindowScreen();
+        _windowSize = CurrentWindowSize();
+    }
+
+    public RaylibAudio Audio { get; }
+    public RaylibResources Resources { get; }
+    public FontLibrary Fonts { get; }
+    public RaylibRenderer Renderer { get; }
+    public IClipboard Clipboard { get; }
+    public IBrowser Browser { get; }
+    public IScreen Screen { get; }
+
+    /// <summary>Frames run so far by <see cref="Run"/>.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>The canvas a window of the current shape shows.</summary>
+    public Vector2 CanvasForWindow => CanvasView.CanvasFor((int)_windowSize.X, (int)_windowSize.Y);
+
+    /// <summary>The host services with the window's parts and the given stores.</summary>
+    public HostServices CreateServices(ISettingsStore settings, ICredentialStore credentials) => new()
+    {
+        Log = _log,
+        Resources = Resources,
+        Audio = Audio,
+        Settings = settings,
+        Credentials = credentials,
+        Clipboard = Clipboard,
+        Browser = Browser,
+        Screen = Screen,
+    };
+
+    /// <summary>Makes a stage drawn by this window, its canvas matching the window's shape, text measured with the real font.</summary>
+    public Stage CreateStage(HostServices services, int tweenCapacity = 2000)
+    {
+        Label.Measurer = new FontTextMeasurer(Fonts);
+        var stage = new Stage(services, CanvasForWindow, tweenCapacity) { Renderer = Renderer };
+        return stage;
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed, or until <paramref name="frameLimit"/> frames have run.
+    /// With <paramref name="fixedStep"/> each frame advances the clock by exactly that many seconds
+    /// (reproducible screenshots); otherwise by the measured frame time.
+    /// <paramref name="afterFrame"/> runs after each EndDrawing, when the picture is complete.
+    /// </summary>
+    public void Run(Stage stage, int? frameLimit = null, double? fixedStep = null, Action<long>? afterFrame = null)
+    {
+        var last = Raylib_cs.Raylib.GetTime();
+        while (!Raylib_cs.Raylib.WindowShouldClose())
+        {
+            var now = Raylib_cs.Raylib.GetTime();
+            // A long stall (window dragged, debugger) must not fast-forward every animation.
+            var dt = fixedStep ?? Math.Clamp(now - last, 0, 0.25);
+            last = now;
+
+            TrackWindow(stage);
+            _input.Feed(stage, new CanvasView(_windowSize, stage.CanvasSize));
+
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Painter.ToRaylib(_options.Letterbox));
+            Renderer.WindowSize = _windowSize;
+            stage.RunFrame(dt);
+            Raylib_cs.Raylib.EndDrawing();
+
+            Frames++;
+            afterFrame?.Invoke(Frames);
+            if (frameLimit is { } limit && Frames >= limit) break;
+        }
+    }
+
+    /// <summary>Saves what the window shows as a PNG (call after EndDrawing); false when it could not be written.</summary>
+    public bool SaveScreenshot(string file)
+    {
+        var full = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib_cs.Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    // Resizes follow the window live; its shape picks the orientation. Minimising pauses the app.
+    private void TrackWindow(Stage stage)
+    {
+        var size = CurrentWindowSize();
+        if (size != _windowSize && size.X > 0 && size.Y > 0)
+        {
+            _windowSize = size;
+            stage.SetCanvasSize(CanvasForWindow);
+        }
+        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            stage.SetPaused(minimised);
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var mw = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        var w = Raylib_cs.Raylib.GetScreenWidth();
+        var h = Raylib_cs.Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw * 0.95f && h <= mh * 0.92f)) return;
+        var scale = MathF.Min(mw * 0.95f / w, mh * 0.92f / h);
+        var nw = Math.Max(240, (int)(w * scale));
+        var nh = Math.Max(240, (int)(h * scale));
+        Raylib_cs.Raylib.SetWindowSize(nw, nh);
+        Raylib_cs.Raylib.SetWindowPosition(Math.Max(0, (mw - nw) / 2), Math.Max(0, (mh - nh) / 2));
+    }
+
+    private static Vector2 CurrentWindowSize() =>
+        new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Fonts.Dispose();
+        Resources.Dispose();
+        Audio.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using CardRoom.Engine.Input;
+using CardRoom.Engine.Raylib.Drawing;
+using Raylib_cs;
+
+namespace CardRoom.Engine.Raylib;
+
+/// <summary>
+/// Reads raylib's pointer, wheel and keyboard state once per frame and feeds it to the stage's
+/// input system: the pointer in canvas coordinates, the primary button, wheel notches, the
+/// modifiers, pressed and repeated keys, and typed characters (IME output included).
+/// </summary>
+public sealed class RaylibInput
+{
+    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
+    private Vector2 _lastPointer = new(float.NaN);
+
+    public void Feed(Stage stage, CanvasView view)
+    {
+        var input = stage.Input;
+
+        input.FeedModifiers(Modifiers());
+
+        var pointer = view.ToCanvas(Raylib_cs.Raylib.GetMousePosition());
+        if (pointer != _lastPointer)
+        {
+            _lastPointer = pointer;
+            input.FeedPointerMove(pointer);
+        }
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.FeedButton(true);
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.FeedButton(false);
+
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.FeedWheel(wheel);
+
+        foreach (var (rk, key) in KeyMap)
+            if (Raylib_cs.Raylib.IsKeyPressed(rk) || Raylib_cs.Raylib.IsKeyPressedRepeat(rk)) input.FeedKey(key);
+
+        // Characters arrive as code points; those beyond the BMP become surrogate pairs.
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c < 0x20 || c is >= 0x7F and < 0xA0 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
+            if (c <= 0xFFFF) input.FeedChar((char)c);
+            else input.FeedText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static KeyModifiers Modifiers()
+    {
+        var m = KeyModifiers.None;
+        if (Down(KeyboardKey.LeftShift) || Down(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
+        // Command plays the part of Control on a Mac (copy, paste, select all).
+        if (Down(KeyboardKey.LeftControl) || Down(KeyboardKey.RightControl)
+            || (OperatingSystem.IsMacOS() && (Down(KeyboardKey.LeftSuper) || Down(KeyboardKey.RightSuper))))
+            m |= KeyModifiers.Control;
+        if (Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
+    }
+
+    private static bool Down(KeyboardKey k) => Raylib_cs.Raylib.IsKeyDown(k);
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.KeypadEnter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Insert, Key.Insert),
+        };
+        for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.D0 + i));
+        for (var i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        return map.ToArray();
+    }
+}
