@@ -9,7 +9,10 @@ public static class LinkState
 {
     public static void Reset()
     {
-        // Re-running the initialiser restores every field of Global to its declared start value.
+        // Zero every field, then re-run the initialiser for the fields with other start values
+        // (the compiler leaves out initialisers that only write the default).
+        foreach (var field in typeof(Global).GetFields(BindingFlags.Public | BindingFlags.Static))
+            field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
         typeof(Global).TypeInitializer!.Invoke(null, null);
         SocketManager.instance = null;
         GameManager.instance = null;
