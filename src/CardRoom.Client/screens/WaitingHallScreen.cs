@@ -1,0 +1,219 @@
+using System.Numerics;
+using CardRoom.Engine;
+using CardRoom.Engine.Services;
+using CardRoom.Engine.Widgets;
+
+namespace CardRoom.Client.Screens;
+
+/// <summary>
+/// The waiting hall (WaitPanel): the player's header — avatar, nick, money, points and the two
+/// server counters — over the felt, a logout button, and the lobby area that the room lists fill.
+/// It only builds the layout; the shell fills the header each frame. The header follows the
+/// stage's orientation: one row in landscape, two in portrait.
+/// </summary>
+public sealed class WaitingHallScreen
+{
+    private static readonly Color FeltDeep = Hex("#062319");
+    private static readonly Color Felt = Hex("#145C41");
+    private static readonly Color Bar = Hex("#0C1915");
+    private static readonly Color Gold = Hex("#F0C35A");
+    private static readonly Color Chip = Hex("#15271F");
+    private static readonly Color TextMain = Hex("#F4F1E8");
+    private static readonly Color TextMuted = Hex("#F4F1E8").WithAlpha(0.6f);
+
+    private const float LandscapeBar = 140f;
+    private const float PortraitBar = 250f;
+
+    private readonly Stage _stage;
+    private readonly Element _bar;
+    private readonly Element _player;
+    private readonly Element _money;
+    private readonly Element _point;
+    private readonly Element _counters;
+
+    private WaitingHallScreen(Stage stage, Element root, Element bar, Element player, Element money, Element point,
+        Element counters, Element lobby)
+    {
+        _stage = stage;
+        Root = root;
+        _bar = bar;
+        _player = player;
+        _money = money;
+        _point = point;
+        _counters = counters;
+        Lobby = lobby;
+        PlayerAvatar = player.Find("Avatar/Picture")!.GetComponent<Image>()!;
+        PlayerNick = player.Find("Nick")!.GetComponent<Label>()!;
+        PlayerMoney = money.Find("Value")!.GetComponent<Label>()!;
+        PlayerPoint = point.Find("Value")!.GetComponent<Label>()!;
+        TotalPlayer = counters.Find("Total/Value")!.GetComponent<Label>()!;
+        GamePlayer = counters.Find("Game/Value")!.GetComponent<Label>()!;
+        LogoutButton = bar.Find("Logout")!.GetComponent<Button>()!;
+    }
+
+    /// <summary>The whole waiting hall (the WaitPanel of the connection owner).</summary>
+    public Element Root { get; }
+
+    public Image PlayerAvatar { get; }
+    public Label PlayerNick { get; }
+    public Label PlayerMoney { get; }
+    public Label PlayerPoint { get; }
+    public Label TotalPlayer { get; }
+    public Label GamePlayer { get; }
+
+    /// <summary>"로그아웃": ends the connection, which returns to the login panel.</summary>
+    public Button LogoutButton { get; }
+
+    /// <summary>The area below the header where the room lists and account screens go.</summary>
+    public Element Lobby { get; }
+
+    public bool Portrait { get; private set; }
+
+    /// <summary>Builds the hall under <paramref name="parent"/>, stretched over it, and keeps it arranged for the stage's orientation.</summary>
+    public static WaitingHallScreen Build(Element parent, Stage stage)
+    {
+        var resources = stage.Services.Resources;
+        var root = Element.Create("WaitPanel", parent).Stretch();
+        Picture(root, "Base", FeltDeep).Stretch();
+        Picture(root, "Felt", Felt, resources.LoadSprite("generated/felt")).Stretch();
+        Picture(root, "Vignette", new Color(0f, 0f, 0f, 0.7f), resources.LoadSprite("generated/vignette")).Stretch();
+
+        var bar = Element.Create("Header", root);
+        Picture(bar, "Fill", Bar.WithAlpha(0.94f)).Stretch();
+        var line = Picture(bar, "Rule", Gold.WithAlpha(0.55f));
+        line.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1.5f), new Vector2(0, 3));
+
+        var player = Element.Create("Player", bar);
+        var avatar = Element.Create("Avatar", player);
+        avatar.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(100, 100));
+        Picture(avatar, "Ring", Gold, resources.LoadSprite("generated/disc")).Stretch();
+        var picture = Picture(avatar, "Picture", Color.White, resources.LoadSprite("generated/disc"));
+        picture.Stretch(5, 5, 5, 5);
+        var nick = Text(player, "Nick", "", 40, TextMain, bold: true, align: Alignment.MiddleLeft);
+        nick.Stretch(left: 120);
+        // A long nick shrinks rather than running into the money chip.
+        nick.GetComponent<Label>()!.AutoSize = true;
+        nick.GetComponent<Label>()!.MaxFontSize = 40;
+        nick.GetComponent<Label>()!.MinFontSize = 22;
+
+        var money = Amount(bar, resources, "Money", "머니", Gold);
+        var point = Amount(bar, resources, "Point", "포인트", TextMain);
+
+        var counters = Element.Create("Counters", bar);
+        Counter(counters, "Total", "접속", 0);
+        Counter(counters, "Game", "게임", 1);
+
+        var logout = Element.Create("Logout", bar);
+        logout.AddComponent<Image>(i =>
+        {
+            i.Sprite = resources.LoadSprite("generated/round/200x76/18/shade");
+            i.Color = new Color(0.30f, 0.35f, 0.33f, 1f);
+        });
+        logout.AddComponent<Button>();
+        Text(logout, "Label", "로그아웃", 30, TextMain, bold: true).Stretch();
+
+        var lobby = Element.Create("Lobby", root);
+
+        var screen = new WaitingHallScreen(stage, root, bar, player, money, point, counters, lobby);
+        screen.Arrange(stage.Portrait);
+        stage.CanvasChanged += screen.OnCanvasChanged;
+        return screen;
+    }
+
+    private void OnCanvasChanged()
+    {
+        if (Root.IsDestroyed)
+        {
+            _stage.CanvasChanged -= OnCanvasChanged;
+            return;
+        }
+        Arrange(_stage.Portrait);
+    }
+
+    /// <summary>Places the header for one orientation: one row in landscape, two in portrait.</summary>
+    public void Arrange(bool portrait)
+    {
+        Portrait = portrait;
+        var barHeight = portrait ? PortraitBar : LandscapeBar;
+        _bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -barHeight / 2f), new Vector2(0, barHeight));
+        Lobby.Stretch(top: barHeight);
+        var logout = LogoutButton.Element;
+        if (portrait)
+        {
+            // Row 1: the player and the logout button; row 2: money, points, counters.
+            _player.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(40 + 320, -70), new Vector2(640, 110));
+            logout.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40 - 100, -70), new Vector2(200, 76));
+            _money.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(40 + 170, 65), new Vector2(340, 84));
+            _point.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(40 + 340 + 24 + 150, 65), new Vector2(300, 84));
+            _counters.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40 - 140, 65), new Vector2(280, 84));
+        }
+        else
+        {
+            _player.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40 + 260, 0), new Vector2(520, 110));
+            _money.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(600 + 180, 0), new Vector2(360, 84));
+            _point.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(600 + 360 + 24 + 160, 0), new Vector2(320, 84));
+            _counters.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 200 - 40 - 150, 0), new Vector2(300, 84));
+            logout.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 100, 0), new Vector2(200, 76));
+        }
+    }
+
+    // A rounded chip with a caption above its value ("머니" / 1,000,000).
+    private static Element Amount(Element bar, IResources resources, string name, string caption, Color valueColor)
+    {
+        var e = Element.Create(name, bar);
+        e.AddComponent<Image>(i =>
+        {
+            i.Sprite = resources.LoadSprite("generated/round/360x84/20");
+            i.Color = Chip;
+            i.RaycastTarget = false;
+        });
+        var c = Text(e, "Caption", caption, 24, TextMuted, align: Alignment.MiddleLeft);
+        c.Stretch(left: 26, right: 12);
+        var v = Text(e, "Value", "0", 36, valueColor, bold: true, align: Alignment.MiddleRight);
+        v.Stretch(left: 100, right: 26);
+        return e;
+    }
+
+    // One "접속 12명" row of the counters block.
+    private static void Counter(Element counters, string name, string caption, int row)
+    {
+        var e = Element.Create(name, counters);
+        e.Place(new Vector2(0, 1 - row * 0.5f), new Vector2(1, 1 - row * 0.5f), new Vector2(0, -21), new Vector2(0, 42));
+        Text(e, "Caption", caption, 26, TextMuted, align: Alignment.MiddleLeft).Stretch();
+        Text(e, "Value", "0명", 28, TextMain, bold: true, align: Alignment.MiddleRight).Stretch();
+    }
+
+    private static Element Picture(Element parent, string name, Color color, Sprite? sprite = null)
+    {
+        var e = Element.Create(name, parent);
+        e.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.RaycastTarget = false;
+        });
+        return e;
+    }
+
+    private static Element Text(Element parent, string name, string text, float size, Color color, bool bold = false,
+        Alignment align = Alignment.MiddleCenter)
+    {
+        var e = Element.Create(name, parent);
+        e.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = color;
+            l.Bold = bold;
+            l.Alignment = align;
+            l.Wrap = false;
+        });
+        return e;
+    }
+
+    private static Color Hex(string hex)
+    {
+        Color.TryParseHex(hex, out var c);
+        return c;
+    }
+}
