@@ -95,7 +95,7 @@ public static class CardRoomApp
         {
             if (frame != options.Frames) return;
             saved = host.SaveScreenshot(file);
-            if (options.DumpGlyphs is { } dump) GlyphReport.Write(dump, stage, host.Fonts);
+            if (options.DumpGlyphs is { } dump) GlyphReport.Write(dump, stage, host.Renderer);
         });
         if (!saved)
         {
