@@ -2,8 +2,9 @@ using CardRoom.Client.Screens;
 using CardRoom.Engine;
 using CardRoom.Engine.Raylib;
 using CardRoom.Engine.Raylib.Platform;
+using CardRoom.Engine.Logging;
 using CardRoom.Engine.Services;
-using CardRoom.Engine.Testing;
+using CardRoom.Engine.Storage;
 
 namespace CardRoom.App;
 
@@ -33,7 +34,7 @@ public static class CardRoomApp
             return 0;
         }
 
-        ILog log = new ConsoleLog();
+        using var log = new FileLog();
         var assets = ResourcePath.FindAssetsRoot(AppContext.BaseDirectory) ?? ResourcePath.FindAssetsRoot(Environment.CurrentDirectory);
         if (assets == null)
         {
@@ -41,8 +42,9 @@ public static class CardRoomApp
             return 1;
         }
 
-        var settings = new MemorySettingsStore();
-        var credentials = new MemoryCredentialStore();
+        log.Info($"CardRoom starting; log file {log.FilePath}.");
+        var settings = new JsonSettingsStore(log);
+        var credentials = CredentialStores.CreateDefault(log);
         var server = new LocalServer(log);
         if (options.WantsLocalServer) server.Start(new Uri(options.Server));
 
@@ -81,12 +83,8 @@ public static class CardRoomApp
         }
     }
 
-    /// <summary>The first screen of the product.</summary>
-    private static void BuildScreens(Stage stage, AppOptions options)
-    {
-        _ = options;
-        LoginScreen.Build(stage.Root, stage);
-    }
+    /// <summary>Every panel of the product; the login panel shows first.</summary>
+    private static void BuildScreens(Stage stage, AppOptions options) => AppScreens.Build(stage, options.Server);
 
     private static int Screenshot(RaylibHost host, Stage stage, AppOptions options, string file, ILog log)
     {

@@ -29,7 +29,24 @@ public static class AppRunner
         }
     }
 
+    /// <summary>
+    /// Runs the app with its settings, credentials and log in a fresh folder, so a user's own
+    /// remembered ID never shows up in a test and a test never touches the user's files.
+    /// </summary>
     public static Result Run(bool underXvfb, params string[] appArgs)
+    {
+        var home = Directory.CreateTempSubdirectory("cardroom-home-");
+        try
+        {
+            return Run(underXvfb, home.FullName, appArgs);
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+    }
+
+    private static Result Run(bool underXvfb, string home, string[] appArgs)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
@@ -52,8 +69,12 @@ public static class AppRunner
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
-        // The app must not pick up a real desktop session's display or sound.
+        // The app must not pick up a real desktop session's display or keyring.
         if (underXvfb) start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
 
         var output = new StringBuilder();
         using var process = new Process { StartInfo = start };
