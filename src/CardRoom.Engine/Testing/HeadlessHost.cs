@@ -178,7 +178,7 @@ public sealed class HeadlessHost
     /// <summary>
     /// Presses the slider's track where the value lies and drags a little along it, as a player
     /// would. When the slider took the press, it ends on exactly the value asked for (pointer
-    /// positions are rounded to canvas units). True when the slider took the press.
+    /// positions are rounded to canvas units). True when the slider took the press while usable.
     /// </summary>
     public bool DragSlider(Slider slider, float value)
     {
@@ -186,10 +186,10 @@ public sealed class HeadlessHost
         Input.FeedPointerMove(p);
         Input.FeedButton(true);
         RunFrame();
-        var took = ReferenceEquals(Input.PressedHandler, slider);
+        var took = ReferenceEquals(Input.PressedHandler, slider) && slider.IsInteractable();
         Input.FeedPointerMove(p + new Vector2(0.001f, 0.001f));
         RunFrame();
-        if (took && slider.IsInteractable()) slider.Value = value;
+        if (took) slider.Value = value;
         Input.FeedButton(false);
         RunFrame();
         return took;

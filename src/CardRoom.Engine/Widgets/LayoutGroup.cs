@@ -72,8 +72,10 @@ public abstract class LayoutGroup : Component
             var along = 0f;
             var across = 0f;
             var n = 0;
-            foreach (var child in Element.Children)
+            var children = Element.Children;
+            for (var ci = 0; ci < children.Count; ci++)
             {
+                var child = children[ci];
                 if (!Participates(child)) continue;
                 var s = ChildSize(child);
                 along += IsVertical ? s.Y : s.X;
@@ -135,8 +137,9 @@ public abstract class LayoutGroup : Component
         var count = 0;
         var total = 0f;
         var flexTotal = 0f;
-        foreach (var child in Element.Children)
+        for (var ci = 0; ci < Element.Children.Count; ci++)
         {
+            var child = Element.Children[ci];
             if (!Participates(child)) continue;
             var s = ChildSize(child);
             total += IsVertical ? s.Y : s.X;
@@ -156,8 +159,9 @@ public abstract class LayoutGroup : Component
         var pos = MathF.Max(0f, innerAlong - used) * alongFrac;
         if (!shareByFlex && !expandAlong) pos = (innerAlong - total) * alongFrac;
 
-        foreach (var child in Element.Children)
+        for (var ci = 0; ci < Element.Children.Count; ci++)
         {
+            var child = Element.Children[ci];
             if (!Participates(child)) continue;
             var s = ChildSize(child);
             var along = IsVertical ? s.Y : s.X;
@@ -217,8 +221,9 @@ public abstract class LayoutGroup : Component
         h.Add(ChildAlignment);
         h.Add(ChildControlWidth); h.Add(ChildControlHeight);
         h.Add(ChildForceExpandWidth); h.Add(ChildForceExpandHeight);
-        foreach (var child in Element.Children)
+        for (var ci = 0; ci < Element.Children.Count; ci++)
         {
+            var child = Element.Children[ci];
             if (!Participates(child)) continue;
             h.Add(RuntimeHelpers.GetHashCode(child));
             h.Add(ChildSize(child));

@@ -132,7 +132,8 @@ public sealed class Slider : Selectable, IDragHandler
         Value = _min + (_max - _min) * n;
     }
 
-    // Like the engines this mirrors, a range whose maximum is below its minimum yields the minimum.
+    // Like the engines this mirrors: under the minimum gives the minimum, else over the maximum
+    // gives the maximum, so an inverted range never throws.
     private float Clamp(float v)
     {
         if (float.IsNaN(v)) v = _min;
