@@ -9,11 +9,14 @@ public static class LinkState
 {
     public static void Reset()
     {
-        // Zero every field, then re-run the initialiser for the fields with other start values
-        // (the compiler leaves out initialisers that only write the default).
+        // Every field back to its start value: zero, empty text, and the few that start otherwise.
         foreach (var field in typeof(Global).GetFields(BindingFlags.Public | BindingFlags.Static))
-            field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-        typeof(Global).TypeInitializer!.Invoke(null, null);
+        {
+            if (field.FieldType == typeof(string)) field.SetValue(null, "");
+            else if (field.FieldType.IsValueType) field.SetValue(null, Activator.CreateInstance(field.FieldType));
+        }
+        Global.Gray = new CardRoom.Engine.Color(0.5f, 0.5f, 0.5f, 1f);
+        Global.Portrait = true;
         SocketManager.instance = null;
         GameManager.instance = null;
         GameManager.GameType = 0;
