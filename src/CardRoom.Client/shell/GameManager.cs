@@ -75,7 +75,7 @@ public partial class GameManager : Component
     public const string AvatarFolder = "Avatars";
 
     /// <summary>How many avatar pictures the default folder holds.</summary>
-    public const int DefaultAvatarCount = 12;
+    public const int DefaultAvatarCount = 16;
 
     private int? _shownMoney, _shownPoint, _shownTotal, _shownGame;
     private int _shownAvatar = -1;
