@@ -40,8 +40,27 @@ public sealed class Element
     public int ChildCount => _children.Count;
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>True once destroyed (or marked for destruction at the end of this frame).</summary>
+    /// <summary>True once destroyed: at the end of the frame in which <see cref="Destroy"/> was called.</summary>
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// True from the moment <see cref="Destroy"/> was called on this element or an ancestor; it still
+    /// runs until the end of the frame, but layouts and pointer hits already leave it out.
+    /// </summary>
+    public bool IsDestroyRequested
+    {
+        get
+        {
+            for (var e = this; e != null; e = e.Parent)
+                if (e._destroyRequested || e.IsDestroyed) return true;
+            return false;
+        }
+    }
+
+    private bool _destroyRequested;
+
+    // This element alone (a walk from the root has checked the ancestors already).
+    internal bool IsDestroyRequestedHere => _destroyRequested || IsDestroyed;
 
     /// <summary>The stage whose tree holds this element, or null while detached.</summary>
     public Stage? Stage
@@ -288,6 +307,7 @@ public sealed class Element
     public void Destroy()
     {
         if (IsDestroyed) return;
+        _destroyRequested = true;
         var stage = Stage;
         if (stage != null) stage.QueueDestroy(this);
         else DestroyNow();

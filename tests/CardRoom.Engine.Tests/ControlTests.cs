@@ -67,6 +67,37 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_button_tints_its_image_by_state_and_raises_pressed_released_and_disabled()
+    {
+        var host = new HeadlessHost();
+        var e = host.Root.AddChild("B");
+        e.Centered(0, 0, 200, 80);
+        // Added before its picture: the button still finds the picture to tint.
+        var button = e.AddComponent<Button>(b =>
+        {
+            b.PressedColor = new Color(0.5f, 0.5f, 0.5f);
+            b.DisabledColor = new Color(0.2f, 0.2f, 0.2f, 0.5f);
+        });
+        var image = e.AddComponent<Image>();
+        var log = new List<string>();
+        button.OnPressed.Add(() => log.Add("pressed"));
+        button.OnReleased.Add(() => log.Add("released"));
+        button.OnDisabled.Add(() => log.Add("disabled"));
+        button.OnClick.Add(() => log.Add("click"));
+
+        host.PointerDown(HeadlessHost.CenterOf(e));
+        Assert.Equal(button.PressedColor, image.StateTint);
+        Assert.Equal(0.5f, image.DrawColor.R, 4);
+        host.PointerUp();
+        Assert.Equal(Color.White, image.StateTint);
+
+        button.Interactable = false;
+        Assert.Equal(button.DisabledColor, image.StateTint);
+        host.Click(button);
+        Assert.Equal(new[] { "pressed", "released", "click", "disabled" }, log);
+    }
+
+    [Fact]
     public void Toggles_of_a_group_turn_each_other_off()
     {
         var host = new HeadlessHost();

@@ -33,6 +33,7 @@ public class HitTestTests
         { "an earlier sibling image lies under it", true },
         { "the cover does not take hits", true },
         { "the cover is hidden", true },
+        { "the cover is being destroyed", true },
         { "the cover's alpha group lets hits through", true },
         { "a transparent image covers it", false },
         { "the button is not interactable", false },
@@ -53,6 +54,7 @@ public class HitTestTests
             case "an earlier sibling image lies under it": Cover(panel).SetAsFirstSibling(); break;
             case "the cover does not take hits": Cover(panel).GetComponent<Image>()!.RaycastTarget = false; break;
             case "the cover is hidden": Cover(panel).SetActive(false); break;
+            case "the cover is being destroyed": Cover(panel).Destroy(); break;
             case "the cover's alpha group lets hits through": Cover(panel).AddComponent<AlphaGroup>(g => g.BlocksRaycasts = false); break;
             case "a transparent image covers it": Cover(panel).GetComponent<Image>()!.Alpha = 0f; break;
             case "the button is not interactable": button.Interactable = false; break;

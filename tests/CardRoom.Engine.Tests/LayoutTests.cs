@@ -80,6 +80,24 @@ public class LayoutTests
         Assert.Equal(1080f - 8f, WorldRect(list.GetChild(0)).YMax, 3);
     }
 
+    [Fact]
+    public void Rows_replaced_within_a_frame_are_laid_out_without_the_rows_going_away()
+    {
+        var host = new HeadlessHost();
+        var list = host.Root.AddChild("List");
+        list.Centered(0, 0, 300, 500);
+        list.AddComponent<VerticalLayout>();
+        for (var i = 0; i < 3; i++) Child(list, "Old" + i, 100, 50);
+        host.RunFrame();
+
+        list.DestroyChildren();
+        var fresh = Child(list, "New", 100, 50);
+        host.RunFrame();
+
+        Assert.Equal(790f, WorldRect(fresh).YMax, 3);
+        Assert.Equal(1, list.ChildCount);
+    }
+
     [Theory]
     [InlineData(false, false, 0f, 140f, 260f, 100f)]
     [InlineData(true, true, 0f, 95f, 305f, 190f)]

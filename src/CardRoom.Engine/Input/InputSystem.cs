@@ -155,7 +155,7 @@ public sealed class InputSystem
 
     private static Element? HitTest(Element e, Matrix3x2 parentWorld, Vector2 point)
     {
-        if (!e.ActiveSelf || e.IsDestroyed || PassesHits(e)) return null;
+        if (!e.ActiveSelf || e.IsDestroyRequestedHere || PassesHits(e)) return null;
         var world = e.LocalMatrix * parentWorld;
         var inside = Matrix3x2.Invert(world, out var inv) && e.LocalRect.Contains(Vector2.Transform(point, inv));
         if (!inside && Mask.Clips(e)) return null;

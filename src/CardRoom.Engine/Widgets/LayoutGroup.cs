@@ -110,7 +110,7 @@ public abstract class LayoutGroup : Component
 
     private static bool Participates(Element child)
     {
-        if (!child.ActiveSelf || child.IsDestroyed) return false;
+        if (!child.ActiveSelf || child.IsDestroyRequestedHere) return false;
         var le = child.GetComponent<LayoutElement>();
         return le == null || !le.IgnoreLayout;
     }

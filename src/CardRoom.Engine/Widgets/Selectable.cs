@@ -27,8 +27,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    /// <summary>The graphic tinted by state; when null at Awake, the element's own graphic.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    /// <summary>The graphic tinted by state; unless set (null included), the element's own graphic.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _targetSet ? _target : Element?.GetComponent<Graphic>();
+        set
+        {
+            _target = value;
+            _targetSet = true;
+        }
+    }
+
+    private Graphic? _target;
+    private bool _targetSet;
 
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
@@ -56,10 +67,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         !IsInteractable() ? SelectionState.Disabled :
         _pressed && _pointerInside ? SelectionState.Pressed : SelectionState.Normal;
 
-    protected internal override void Awake()
-    {
-        TargetGraphic ??= Element.GetComponent<Graphic>();
-    }
+    protected internal override void Awake() { }
 
     protected internal override void OnEnable() => ApplyTint();
 
@@ -105,8 +113,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Sets the target graphic's state tint from the current state.</summary>
     protected void ApplyTint()
     {
-        if (TargetGraphic == null) return;
-        TargetGraphic.StateTint = State switch
+        var target = TargetGraphic;
+        if (target == null) return;
+        target.StateTint = State switch
         {
             SelectionState.Disabled => DisabledColor,
             SelectionState.Pressed => PressedColor,
