@@ -49,6 +49,7 @@ public sealed class WaitingHallScreen
         TotalPlayer = counters.Find("Total/Value")!.GetComponent<Label>()!;
         GamePlayer = counters.Find("Game/Value")!.GetComponent<Label>()!;
         LogoutButton = bar.Find("Logout")!.GetComponent<Button>()!;
+        SettingsButton = bar.Find("Settings")!.GetComponent<Button>()!;
     }
 
     /// <summary>The whole waiting hall (the WaitPanel of the connection owner).</summary>
@@ -63,6 +64,9 @@ public sealed class WaitingHallScreen
 
     /// <summary>"로그아웃": ends the connection, which returns to the login panel.</summary>
     public Button LogoutButton { get; }
+
+    /// <summary>The gear button that opens the settings panel.</summary>
+    public Button SettingsButton { get; }
 
     /// <summary>The area below the header where the room lists and account screens go.</summary>
     public Element Lobby { get; }
@@ -111,6 +115,7 @@ public sealed class WaitingHallScreen
         });
         logout.AddComponent<Button>();
         Text(logout, "Label", "로그아웃", 30, TextMain, bold: true).Stretch();
+        GearButton(bar, resources);
 
         var lobby = Element.Create("Lobby", root);
 
@@ -138,11 +143,13 @@ public sealed class WaitingHallScreen
         _bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -barHeight / 2f), new Vector2(0, barHeight));
         Lobby.Stretch(top: barHeight);
         var logout = LogoutButton.Element;
+        var settings = SettingsButton.Element;
         if (portrait)
         {
             // Row 1: the player and the logout button; row 2: money, points, counters.
             _player.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(40 + 320, -70), new Vector2(640, 110));
             logout.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40 - 100, -70), new Vector2(200, 76));
+            settings.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40 - 200 - 20 - 38, -70), new Vector2(76, 76));
             _money.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(40 + 170, 65), new Vector2(340, 84));
             _point.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(40 + 340 + 24 + 150, 65), new Vector2(300, 84));
             _counters.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40 - 140, 65), new Vector2(280, 84));
@@ -152,7 +159,8 @@ public sealed class WaitingHallScreen
             _player.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40 + 260, 0), new Vector2(520, 110));
             _money.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(600 + 180, 0), new Vector2(360, 84));
             _point.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(600 + 360 + 24 + 160, 0), new Vector2(320, 84));
-            _counters.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 200 - 40 - 150, 0), new Vector2(300, 84));
+            _counters.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 200 - 20 - 76 - 20 - 120, 0), new Vector2(240, 84));
+            settings.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 200 - 20 - 38, 0), new Vector2(76, 76));
             logout.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 100, 0), new Vector2(200, 76));
         }
     }
@@ -172,6 +180,28 @@ public sealed class WaitingHallScreen
         var v = Text(e, "Value", "0", 36, valueColor, bold: true, align: Alignment.MiddleRight);
         v.Stretch(left: 100, right: 26);
         return e;
+    }
+
+    // A round button with a gear drawn from discs and rounded teeth.
+    private static void GearButton(Element bar, IResources resources)
+    {
+        var e = Element.Create("Settings", bar);
+        e.AddComponent<Image>(i =>
+        {
+            i.Sprite = resources.LoadSprite("generated/disc");
+            i.Color = new Color(0.30f, 0.35f, 0.33f, 1f);
+        });
+        e.AddComponent<Button>();
+        var gear = Element.Create("Gear", e).Centered(0, 0, 48, 48);
+        // Four bars through the centre make the eight teeth.
+        for (var i = 0; i < 4; i++)
+        {
+            var tooth = Picture(gear, "Tooth", TextMain, resources.LoadSprite("generated/round/12x48/4"));
+            tooth.Centered(0, 0, 12, 48);
+            tooth.LocalRotation = i * 45f;
+        }
+        Picture(gear, "Wheel", TextMain, resources.LoadSprite("generated/disc")).Centered(0, 0, 34, 34);
+        Picture(gear, "Hole", new Color(0.30f, 0.35f, 0.33f, 1f), resources.LoadSprite("generated/disc")).Centered(0, 0, 14, 14);
     }
 
     // One "접속 12명" row of the counters block.
