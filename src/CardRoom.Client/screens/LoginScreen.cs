@@ -114,10 +114,12 @@ public sealed class LoginScreen
     public void Arrange(bool portrait)
     {
         Portrait = portrait;
+        // Without card pictures the title alone takes the fan's place.
+        var fanShown = _fan.ChildCount > 0;
         if (portrait)
         {
             _fan.Centered(0, 650, 600, 360);
-            _brand.Centered(0, 330, 1000, 260);
+            _brand.Centered(0, fanShown ? 330 : 470, 1000, 260);
             _panel.Centered(0, -330, PanelWidth, PanelHeight);
             _panel.LocalScale = new Vector3(1.18f, 1.18f, 1f);
             _glow.Centered(0, 300, 1900, 2300);
@@ -125,7 +127,7 @@ public sealed class LoginScreen
         else
         {
             _fan.Centered(-450, 200, 600, 360);
-            _brand.Centered(-450, -150, 900, 260);
+            _brand.Centered(-450, fanShown ? -150 : 10, 900, 260);
             _panel.Centered(440, 0, PanelWidth, PanelHeight);
             _panel.LocalScale = Vector3.One;
             _glow.Centered(-120, 40, 2400, 1700);
@@ -182,9 +184,10 @@ public sealed class LoginScreen
         {
             var sprite = resources.LoadSprite($"Card01/{suits[i]}_A");
             if (sprite == null) continue;
-            var angle = 27f - i * 18f;
+            // Every card turns about one point below the hand, as cards held in a fan do.
+            var angle = 30f - i * 20f;
             var holder = Element.Create("Card", fan);
-            holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-1.5f * 62f + i * 62f, 10f), new Vector2(cardW, cardH), new Vector2(0.5f, 0.05f));
+            holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(cardW, cardH), new Vector2(0.5f, -0.45f));
             holder.LocalRotation = angle;
             var shadow = Picture(holder, "Shadow", new Color(0f, 0f, 0f, 0.55f), resources.LoadSprite("generated/softbox"));
             shadow.Centered(10, -12, cardW + 46, cardH + 46);
@@ -226,12 +229,8 @@ public sealed class LoginScreen
         border.Centered(0, 0, PanelWidth + 4, PanelHeight + 4);
         var body = Picture(panel, "Body", Ink.WithAlpha(0.97f), resources.LoadSprite(Round(PanelWidth, PanelHeight, 28)));
         body.Stretch();
-        // A touch of light along the top edge, like a lacquered card.
-        var sheen = Picture(panel, "Sheen", new Color(1f, 1f, 1f, 0.05f), resources.LoadSprite(Round(PanelWidth - 4, 180, 26)));
-        sheen.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(PanelWidth - 4, 180));
-
         var y = -70f;
-        var heading = Text(panel, "Heading", "로그인", 50, TextMain, bold: true);
+        var heading = Text(panel, "Heading", "회원 로그인", 48, TextMain, bold: true);
         TopRow(heading, y, 64);
         y -= 56;
         var hint = Text(panel, "Hint", "아이디와 비밀번호를 입력해 주세요", 26, TextMuted);
