@@ -91,4 +91,50 @@ public class CredentialStoreTests
         store.Set("PW", "fresh");
         Assert.Equal("fresh", store.Get("PW"));
     }
+
+    // Stands in for secret-tool: records its arguments, keeps each secret in a file per key.
+    private const string FakeSecretTool = """
+        #!/bin/sh
+        dir="$(dirname "$0")"
+        printf '%s\n' "$*" >> "$dir/argv.log"
+        cmd="$1"; shift
+        key=""
+        while [ $# -gt 0 ]; do
+          if [ "$1" = "key" ]; then key="$2"; shift; fi
+          shift
+        done
+        if [ "$key" = "locked" ]; then echo "Cannot unlock the collection" >&2; exit 1; fi
+        case "$cmd" in
+          store) cat > "$dir/secret-$key" ;;
+          lookup) if [ -f "$dir/secret-$key" ]; then cat "$dir/secret-$key"; else exit 1; fi ;;
+          clear) rm -f "$dir/secret-$key" ;;
+        esac
+        """;
+
+    [Fact]
+    public void The_keyring_store_passes_secrets_on_standard_input_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempFolder();
+        var tool = dir.File("secret-tool");
+        File.WriteAllText(tool, FakeSecretTool.Replace("\r", ""));
+        File.SetUnixFileMode(tool, (UnixFileMode)0b111_101_101);
+        var log = new CapturedLog();
+        var store = new SecretToolCredentialStore(log, tool);
+
+        Assert.Null(store.Get("PW"));
+        store.Set("PW", "p@ss word\n한글; $(rm -rf ~)");
+        Assert.Equal("p@ss word\n한글; $(rm -rf ~)", store.Get("PW"));
+        store.Delete("PW");
+        Assert.Null(store.Get("PW"));
+
+        var argv = File.ReadAllText(dir.File("argv.log"));
+        Assert.Contains("store --label CardRoom PW application CardRoom key PW", argv, StringComparison.Ordinal);
+        Assert.DoesNotContain("p@ss", argv, StringComparison.Ordinal);
+        Assert.Empty(log.Entries);
+
+        // A keyring that refuses reads as no secret, with a warning.
+        Assert.Null(store.Get("locked"));
+        Assert.Contains("Cannot unlock", log.At(LogLevel.Warning).Single(), StringComparison.Ordinal);
+    }
 }
