@@ -24,6 +24,10 @@ public sealed class AppScreens
     public SocketManager Socket { get; private set; } = null!;
     public LoginScreen Login { get; private set; } = null!;
     public WaitingHallScreen Hall { get; private set; } = null!;
+    public SoundManager Sound { get; private set; } = null!;
+
+    /// <summary>The settings panel, opened from the hall's gear button.</summary>
+    public SettingsPanel Settings { get; private set; } = null!;
 
     /// <summary>The Badugi table screen (filled by the table's own layout).</summary>
     public Element BadugiPanel { get; private set; } = null!;
@@ -65,6 +69,10 @@ public sealed class AppScreens
             gm.GamePlayer = app.Hall.GamePlayer;
         });
         PopupScreens.Build(app.Shell, app.PopupLayer);
+        app.Sound = SoundBank.Build(screens, stage.Services.Resources);
+        app.Settings = SettingsScreen.Build(app.Hall.Root, app.Shell, app.Sound);
+        app.Hall.SettingsButton.OnClick.Add(app.Settings.Open);
+        app.Hall.SettingsButton.Element.AddComponent<ClickSound>();
 
         var login = app.Login;
         app.Socket = Element.Create("SocketManager", screens).AddComponent<SocketManager>(s =>
