@@ -58,6 +58,8 @@ public static class CardRoomApp
                 FitToScreen = !options.SizeGiven,
                 Audio = !options.NoAudio,
                 AssetsRoot = assets,
+                // A screenshot run renders as fast as it can; its clock steps are fixed anyway.
+                TargetFps = options.Screenshot == null ? 60 : 0,
             }, log);
             // The program's own texts go into the glyph atlas before the first frame.
             host.Fonts.Glyphs.RequireTextsOf(typeof(LoginScreen).Assembly);

@@ -72,9 +72,12 @@ public static class AppRunner
         // The app must not pick up a real desktop session's display or keyring.
         if (underXvfb) start.Environment.Remove("DISPLAY");
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        foreach (var (variable, folder) in new[] { ("XDG_CONFIG_HOME", "config"), ("XDG_STATE_HOME", "state"), ("XDG_DATA_HOME", "data") })
+        {
+            // .NET ignores a configured folder that does not exist yet.
+            var path = Directory.CreateDirectory(Path.Combine(home, folder)).FullName;
+            start.Environment[variable] = path;
+        }
 
         var output = new StringBuilder();
         using var process = new Process { StartInfo = start };
