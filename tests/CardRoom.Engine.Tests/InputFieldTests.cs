@@ -85,6 +85,27 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_multi_line_field_takes_line_breaks_but_never_tabs()
+    {
+        var host = new HeadlessHost();
+        var e = host.Root.AddChild("Question");
+        e.Centered(0, 0, 600, 300);
+        e.AddComponent<Image>();
+        var field = e.AddComponent<InputField>(f => f.MultiLine = true);
+        var submitted = new List<string>();
+        field.OnSubmit.Add(submitted.Add);
+        host.Clipboard.Text = "b\r\nc\td\re";
+
+        host.Type(field, "a");
+        host.PressKey(Key.Enter);
+        host.PressKey(Key.V, KeyModifiers.Control);
+
+        Assert.Equal("a\nb\ncd\ne", field.Text);
+        Assert.True(field.IsFocused);
+        Assert.Empty(submitted);
+    }
+
+    [Fact]
     public void A_password_is_shown_masked_and_never_copied()
     {
         var (field, host) = Run(ContentType.Password, "", "'s3cret Ctrl+A Ctrl+C Ctrl+X");

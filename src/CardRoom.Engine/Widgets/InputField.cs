@@ -4,12 +4,13 @@ using CardRoom.Engine.Input;
 namespace CardRoom.Engine.Widgets;
 
 /// <summary>
-/// A one-line text entry. It edits while it holds the keyboard focus (a click on it, Tab from the
-/// previous field, or <see cref="Focus"/>). Keys: characters insert (replacing the selection),
-/// Backspace/Delete, Left/Right/Home/End (with Shift they extend the selection), Ctrl+A selects all,
-/// Ctrl+C/Ctrl+X copy/cut (not for passwords), Ctrl+V pastes, Tab/Shift+Tab move the focus to the
-/// next/previous field in tree order, Enter ends the edit (OnEndEdit) then submits (OnSubmit),
-/// Escape ends the edit. Positions count UTF-16 characters.
+/// A text entry, one line unless <see cref="MultiLine"/>. It edits while it holds the keyboard
+/// focus (a click on it, Tab from the previous field, or <see cref="Focus"/>). Keys: characters
+/// insert (replacing the selection), Backspace/Delete, Left/Right/Home/End (with Shift they extend
+/// the selection), Ctrl+A selects all, Ctrl+C/Ctrl+X copy/cut (not for passwords), Ctrl+V pastes,
+/// Tab/Shift+Tab move the focus to the next/previous field in tree order, Enter ends the edit
+/// (OnEndEdit) then submits (OnSubmit) — or inserts a line break in a multi-line field — and Escape
+/// ends the edit. Positions count UTF-16 characters.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -35,6 +36,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     /// <summary>Raised with the text when Enter is pressed, after <see cref="OnEndEdit"/>.</summary>
     public EngineEvent<string> OnSubmit { get; } = new();
+
+    /// <summary>
+    /// Enter inserts a line break (and pastes keep theirs) instead of submitting; set it before the
+    /// field wakes so its label wraps. Tabs are never accepted, in either form.
+    /// </summary>
+    public bool MultiLine { get; set; }
 
     /// <summary>Seconds per caret blink (on, then off for as long).</summary>
     public double CaretBlinkRate { get; set; } = 0.53;
@@ -137,7 +144,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (TextComponent != null)
         {
             TextComponent.RichText = false;
-            TextComponent.Wrap = false;
+            TextComponent.Wrap = MultiLine;
         }
         Refresh();
     }
@@ -234,6 +241,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 break;
             case Key.Enter:
             case Key.KeypadEnter:
+                if (MultiLine)
+                {
+                    Insert('\n');
+                    break;
+                }
                 _owner?.SetFocus(null);
                 OnSubmit.Invoke(_text);
                 break;
@@ -245,12 +257,19 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     // ---------------------------------------------------------------- editing
 
-    /// <summary>Inserts text at the caret as if typed (line breaks dropped, each character validated).</summary>
+    /// <summary>Inserts text at the caret as if typed (line breaks kept only when multi-line, each character validated).</summary>
     public void Paste(string text)
     {
-        foreach (var c in text)
+        for (var i = 0; i < text.Length; i++)
         {
-            if (c == '\r' || c == '\n') continue;
+            var c = text[i];
+            if (c == '\r')
+            {
+                // "\r\n" and a lone "\r" are one line break.
+                if (i + 1 < text.Length && text[i + 1] == '\n') continue;
+                c = '\n';
+            }
+            if (c == '\n' && !MultiLine) continue;
             Insert(c);
         }
     }
@@ -283,6 +302,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private bool IsValid(char c, int pos, string textWithoutSelection)
     {
+        if (c == '\n') return MultiLine && _contentType == ContentType.Standard;
         if (char.IsControl(c)) return false;
         return _contentType switch
         {
