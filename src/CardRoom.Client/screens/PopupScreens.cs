@@ -1,5 +1,6 @@
 using System.Numerics;
 using CardRoom.Client.Shell;
+using CardRoom.Client.UI;
 using CardRoom.Engine;
 using CardRoom.Engine.Widgets;
 
@@ -43,7 +44,19 @@ public static class PopupScreens
         text.AutoSize = true;
         text.MinFontSize = 18f;
         text.MaxFontSize = 34f;
-        root.AddComponent<TimedPopup>(p => p.Seconds = MessageSeconds);
+        // Rises in, closes itself after MessageSeconds and is removed once faded.
+        root.AddComponent<AlphaGroup>();
+        root.AddComponent<AnimUI>(a =>
+        {
+            a.AniTable =
+            [
+                new Anim { AniType = AnimType.MOVEIN, From = new Vector3(0f, -40f, 0f), To = Vector3.Zero, DuringTime = 0.25f, TweenType = Ease.OutCubic },
+                new Anim { AniType = AnimType.CANVASIN, Value = 1f, DuringTime = 0.2f, TweenType = Ease.OutQuad },
+                new Anim { AniType = AnimType.CANVASOUT, Value = 0f, DuringTime = 0.3f, TweenType = Ease.InQuad, Deactive = root },
+            ];
+            a.HideTimer = MessageSeconds;
+            a.KillTimer = MessageSeconds + 0.4f;
+        });
         return root;
     }
 

@@ -72,6 +72,7 @@ public sealed class SettingsPanelTests : ShellTest
         var panel = Build();
 
         Assert.True(Host.Click(Find(panel, "CopyLinkButton")));
+        Host.Advance(0.3);
 
         Assert.Equal("http://127.0.0.1/?room=H-7", Host.Clipboard.Text);
         Assert.Equal(Host.Clipboard.Text, panel.InviteText!.Text);
