@@ -50,8 +50,9 @@ public sealed class DispatchProperties
             Assert.Equal(check, Global.TotalPlayer);
             // A bad line is reported as a parse error and as nothing else.
             Assert.All(rig.Log.At(LogLevel.Error), e => Assert.StartsWith("Parse error: ", e));
-            // Let the popups of this sample close, so they do not pile up over the run.
-            rig.Host.Advance(3.0);
+            // Clear this sample's popup copies, so they do not pile up over the run.
+            foreach (var copy in rig.Popups.Children.Where(c => c.Name is "MessagePopup" or "ScrollPopup")) copy.Destroy();
+            rig.Host.RunFrame();
         }, iter: 400, threads: 1);
     }
 

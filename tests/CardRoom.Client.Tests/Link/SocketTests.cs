@@ -82,7 +82,7 @@ public sealed class SocketTests
     }
 
     [Fact]
-    public async Task A_binary_message_between_two_lines_is_dropped_whole()
+    public async Task A_binary_message_an_empty_one_and_a_bad_line_between_two_lines_cost_nothing_else()
     {
         await using var server = new TestSocketServer();
         using var rig = new LinkRig(server.Url);
@@ -90,12 +90,15 @@ public sealed class SocketTests
 
         await peer.SendTextAsync("MESSAGE\t첫째");
         await peer.SendBinaryAsync(Encoding.UTF8.GetBytes("MESSAGE\t바이너리" + new string('x', 10000)));
+        await peer.SendTextAsync("");
+        await peer.SendTextAsync("SETMONEY\tmany");
         await peer.SendTextAsync("MESSAGE\t둘째");
 
         rig.PumpUntil(() => rig.MessagePopups.Count == 2, "two popups");
         Assert.Equal(["첫째", "둘째"], rig.MessagePopups);
         Assert.Equal(WebSocketState.Open, rig.Socket.ConnectionState);
-        Assert.Empty(rig.Errors);
+        // The bad line costs only itself.
+        Assert.Single(rig.Errors, e => e.StartsWith("Parse error: SETMONEY", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> Endings => new()
