@@ -81,29 +81,78 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
         var lines = label.Lines;
         var rect = label.Element.LocalRect;
         var size = label.EffectiveFontSize;
-        var lineX = lines.Count > 0 ? lines[0].X : 0f;
-        var lineTop = lines.Count > 0 ? lines[0].Top : (rect.Height - label.LineHeight) / 2f;
-        var top = rect.YMax - lineTop;
-        var bottom = top - size * FontTextMeasurer.LineFactor;
+        var lineHeight = label.LineHeight;
         var display = field.DisplayText;
-        float XAt(int index) => rect.X + lineX + text.Measure(display.AsSpan(0, Math.Clamp(index, 0, display.Length)), size, label.Bold);
 
         if (field.HasSelection)
         {
-            var x0 = XAt(field.SelectionStart);
-            var x1 = XAt(field.SelectionEnd);
-            var c = SelectionColor.WithAlpha(SelectionColor.A * alpha);
-            painter.Rect(0, toWindow, new Rect(x0, bottom, x1 - x0, top - bottom), Vector2.Zero, Vector2.Zero, Painter.ToRaylib(c));
+            var c = Painter.ToRaylib(SelectionColor.WithAlpha(SelectionColor.A * alpha));
+            var pos = 0;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var (start, end, next) = Span(lines[i], display, pos);
+                var from = Math.Max(field.SelectionStart, start);
+                var to = Math.Min(field.SelectionEnd, next);
+                if (from < to)
+                {
+                    var x0 = rect.X + lines[i].X + text.Measure(display.AsSpan(start, Math.Min(from, end) - start), size, label.Bold);
+                    var x1 = rect.X + lines[i].X + text.Measure(display.AsSpan(start, Math.Min(to, end) - start), size, label.Bold);
+                    // A selected line break or wrapped space shows as a little extra at the line's end.
+                    if (to > end) x1 += size * 0.3f;
+                    var top = rect.YMax - lines[i].Top;
+                    painter.Rect(0, toWindow, new Rect(x0, top - lineHeight, x1 - x0, lineHeight), Vector2.Zero, Vector2.Zero, c);
+                }
+                pos = next;
+            }
         }
         if (field.CaretVisible)
         {
-            var x = XAt(field.CaretPosition);
+            var (lineIndex, offset) = CaretLine(lines, display, field.CaretPosition, size, label.Bold);
+            var lineX = lines.Count > 0 ? lines[lineIndex].X : 0f;
+            var lineTop = lines.Count > 0 ? lines[lineIndex].Top : (rect.Height - lineHeight) / 2f;
+            var top = rect.YMax - lineTop;
+            var x = rect.X + lineX + offset;
             var pixel = 1f / MathF.Max(1e-3f, TextPainter.PixelScale(toWindow));
             var w = MathF.Max(2f * pixel, size * 0.06f);
             var inset = size * 0.12f;
-            var c = (label.Color * label.StateTint);
-            c = c.WithAlpha(c.A * alpha);
-            painter.Rect(0, toWindow, new Rect(x - w / 2f, bottom + inset, w, top - bottom - 2 * inset), Vector2.Zero, Vector2.Zero, Painter.ToRaylib(c));
+            var color = label.Color * label.StateTint;
+            color = color.WithAlpha(color.A * alpha);
+            painter.Rect(0, toWindow, new Rect(x - w / 2f, top - size * FontTextMeasurer.LineFactor + inset, w, size * FontTextMeasurer.LineFactor - 2 * inset),
+                Vector2.Zero, Vector2.Zero, Painter.ToRaylib(color));
         }
+    }
+
+    // The line holding the caret and the caret's distance from that line's start.
+    private (int Line, float Offset) CaretLine(IReadOnlyList<TextLine> lines, string display, int caret, float size, bool bold)
+    {
+        if (lines.Count == 0) return (0, 0f);
+        var pos = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var (start, end, next) = Span(lines[i], display, pos);
+            if (caret <= end || caret < next || i == lines.Count - 1)
+            {
+                var stop = Math.Clamp(caret, start, end);
+                return (i, text.Measure(display.AsSpan(start, stop - start), size, bold));
+            }
+            pos = next;
+        }
+        return (lines.Count - 1, 0f);
+    }
+
+    /// <summary>
+    /// Where a laid-out line sits in the field's text: its first character, the end of its
+    /// characters, and where the next line starts (after a line break or the spaces a wrap skipped).
+    /// </summary>
+    private static (int Start, int End, int Next) Span(TextLine line, string display, int pos)
+    {
+        var length = 0;
+        foreach (var run in line.Runs) length += run.Text.Length;
+        var start = Math.Min(pos, display.Length);
+        var end = Math.Min(start + length, display.Length);
+        var next = end;
+        if (next < display.Length && display[next] == '\n') next++;
+        else while (next < display.Length && display[next] == ' ') next++;
+        return (start, end, next);
     }
 }
