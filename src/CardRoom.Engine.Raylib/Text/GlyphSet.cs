@@ -83,7 +83,7 @@ public sealed class GlyphSet
         if (_set.Contains(c)) return false;
         if (!_covers(c))
         {
-            if (_missing.Add(c) && report) MissingGlyph?.Invoke(c);
+            if (report && _missing.Add(c)) MissingGlyph?.Invoke(c);
             return false;
         }
         _set.Add(c);
