@@ -18,6 +18,9 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public int Frames { get; private set; } = DefaultScreenshotFrames;
     public string? DumpGlyphs { get; private set; }
+
+    /// <summary>A panel to show at start with sample player values, without connecting ("hall" or "settings").</summary>
+    public string? Show { get; private set; }
     public bool Help { get; private set; }
 
     public static string Usage =>
@@ -35,6 +38,8 @@ public sealed class AppOptions
           --frames N           frames to render before the screenshot (default 30)
           --dump-glyphs FILE   with --screenshot: also write the glyph atlas's code points and the
                                shown texts as JSON (used by the rendering tests)
+          --show PANEL         for screenshots: show the waiting hall ("hall") or the settings
+                               panel over it ("settings") with sample player values, unconnected
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -101,6 +106,10 @@ public sealed class AppOptions
                 case "--dump-glyphs":
                     o.DumpGlyphs = Value();
                     if (string.IsNullOrWhiteSpace(o.DumpGlyphs)) { error = "--dump-glyphs needs a file name"; return o; }
+                    break;
+                case "--show":
+                    o.Show = Value();
+                    if (o.Show is not ("hall" or "settings")) { error = "--show needs hall or settings"; return o; }
                     break;
                 default:
                     error = $"Unknown option: {arg}";

@@ -86,7 +86,11 @@ public static class CardRoomApp
     }
 
     /// <summary>Every panel of the product; the login panel shows first.</summary>
-    private static void BuildScreens(Stage stage, AppOptions options) => AppScreens.Build(stage, options.Server);
+    private static void BuildScreens(Stage stage, AppOptions options)
+    {
+        var app = AppScreens.Build(stage, options.Server);
+        if (options.Show is { } panel) PanelPreview.Add(app, panel);
+    }
 
     private static int Screenshot(RaylibHost host, Stage stage, AppOptions options, string file, ILog log)
     {

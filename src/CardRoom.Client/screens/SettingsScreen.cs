@@ -31,6 +31,7 @@ public static class SettingsScreen
     public const int PanelHeight = 960;
     private const int RowWidth = PanelWidth - 96;
     private const int RowHeight = 112;
+    private const int DesignHeight = 220;
     private const int SwitchWidth = 150;
     private const int SwitchHeight = 70;
 
@@ -57,8 +58,6 @@ public static class SettingsScreen
             .Centered(0, 0, PanelWidth + 4, PanelHeight + 4);
         // The body takes pointer hits so a click on the card never reaches the backdrop.
         Picture(card, "Body", Ink.WithAlpha(0.98f), resources.LoadSprite(Round(PanelWidth, PanelHeight, 30)), raycast: true).Stretch();
-        Picture(card, "Sheen", new Color(1f, 1f, 1f, 0.05f), resources.LoadSprite(Round(PanelWidth - 4, 190, 28)))
-            .Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -97), new Vector2(PanelWidth - 4, 190));
 
         // ---- title
         TopRow(Text(card, "Title", "설정", 54, Gold, bold: true), -72, 70);
@@ -73,12 +72,12 @@ public static class SettingsScreen
         var bettingSwitch = Switch(bettingRow, resources, "BettingSwitch", GameManager.Betting);
 
         // ---- card design
-        TopRow(Text(card, "CardSection", "카드 디자인", 26, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft), -530, 36, RowWidth);
+        TopRow(Text(card, "CardSection", "카드 디자인", 26, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft), -480, 36, RowWidth);
         var design = Element.Create("Design", card)
-            .Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -680), new Vector2(RowWidth, 250));
-        Picture(design, "Back", RowInk, resources.LoadSprite(Round(RowWidth, 250, 22))).Stretch();
+            .Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -615), new Vector2(RowWidth, DesignHeight));
+        Picture(design, "Back", RowInk, resources.LoadSprite(Round(RowWidth, DesignHeight, 22))).Stretch();
         var fan = Element.Create("Fan", design)
-            .Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(250, -8), new Vector2(420, 230));
+            .Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(230, 8), new Vector2(380, 200));
         var preview = FanCard(fan, resources, "SettingCard", 0, 4);
         var fanCards = new List<Image>
         {
@@ -87,20 +86,22 @@ public static class SettingsScreen
             FanCard(fan, resources, "FanCard3", 3, 4),
         };
         var designName = Text(design, "DesignName", "", 40, TextMain, bold: true, align: Alignment.MiddleLeft);
-        designName.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(660, -62), new Vector2(420, 56));
+        designName.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(460 + 200, -54), new Vector2(400, 56));
         var designNumber = Text(design, "DesignNumber", "", 24, TextMuted, align: Alignment.MiddleLeft);
-        designNumber.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(660, -106), new Vector2(420, 36));
+        designNumber.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(460 + 200, -98), new Vector2(400, 36));
         var change = GoldButton(design, resources, "ChangeCardButton", "디자인 변경", 300, 80);
-        change.Element.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(610, 66), new Vector2(300, 80));
+        change.Element.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(460 + 150, 62), new Vector2(300, 80));
 
         // ---- invite and account
-        TopRow(Text(card, "AccountSection", "초대 · 계정", 26, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft), -842, 36, RowWidth);
+        TopRow(Text(card, "AccountSection", "초대 · 계정", 26, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft), -760, 36, RowWidth);
         var copy = OutlineButton(card, resources, "CopyLinkButton", "초대 링크 복사", Gold, 440, 84);
-        copy.Element.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-RowWidth / 4f - 4, 62), new Vector2(440, 84));
+        copy.Element.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-RowWidth / 4f - 4, 130), new Vector2(440, 84));
         var unregister = OutlineButton(card, resources, "UnregisterButton", "회원 탈퇴", Danger, 440, 84);
-        unregister.Element.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(RowWidth / 4f + 4, 62), new Vector2(440, 84));
-        var invite = Text(card, "InviteLink", "", 22, TextMuted, align: Alignment.MiddleLeft);
-        invite.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-RowWidth / 4f - 4, 16), new Vector2(440, 30));
+        unregister.Element.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(RowWidth / 4f + 4, 130), new Vector2(440, 84));
+        var invite = Text(card, "InviteLink", "", 22, TextMuted);
+        invite.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-RowWidth / 4f - 4, 56), new Vector2(440, 30));
+        var warning = Text(card, "UnregisterHint", "탈퇴 후에는 다시 접속할 수 없습니다", 22, Danger.WithAlpha(0.7f));
+        warning.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(RowWidth / 4f + 4, 56), new Vector2(440, 30));
 
         // ---- animations: the backdrop fades, the card pops
         root.AddComponent<AnimUI>(a => a.AniTable =
@@ -205,10 +206,10 @@ public static class SettingsScreen
     // One card of the preview fan: index 0 of count is the leftmost.
     private static Image FanCard(Element fan, IResources resources, string name, int index, int count)
     {
-        const float w = 124f, h = 174f;
+        const float w = 112f, h = 157f;
         var holder = Element.Create(name + "Holder", fan);
         var spread = index - (count - 1) / 2f;
-        holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(spread * 74f, 18f - Math.Abs(spread) * 8f), new Vector2(w, h), new Vector2(0.5f, 0.1f));
+        holder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(spread * 66f, 26f - Math.Abs(spread) * 8f), new Vector2(w, h), new Vector2(0.5f, 0.1f));
         holder.LocalRotation = -spread * 11f;
         Picture(holder, "Shadow", new Color(0f, 0f, 0f, 0.5f), resources.LoadSprite("generated/softbox")).Centered(8, -10, w + 40, h + 40);
         var face = Element.Create(name, holder).Stretch();

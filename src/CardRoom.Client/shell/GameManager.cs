@@ -119,7 +119,7 @@ public partial class GameManager : Component
     /// <summary>A player counter as the header shows it.</summary>
     public static string FormatCount(int value) => string.Format(CultureInfo.InvariantCulture, "{0}명", value);
 
-    /// <summary>Fills the header from the player's values; an avatar index outside the list keeps the picture.</summary>
+    /// <summary>Fills the header from the player's values; an avatar index outside the list (or without a picture) keeps the picture.</summary>
     public void RefreshHeader()
     {
         if (PlayerNick != null && PlayerNick.Text != Global.Nick) PlayerNick.Text = Global.Nick;
@@ -128,7 +128,8 @@ public partial class GameManager : Component
         Show(TotalPlayer, ref _shownTotal, Global.TotalPlayer, FormatCount);
         Show(GamePlayer, ref _shownGame, Global.GamePlayer, FormatCount);
         var avatar = Global.Avatar;
-        if (PlayerAvatar != null && avatar != _shownAvatar && avatar >= 0 && avatar < AvatarSprite.Count)
+        // A missing picture keeps what the header showed, rather than a blank square.
+        if (PlayerAvatar != null && avatar != _shownAvatar && avatar >= 0 && avatar < AvatarSprite.Count && AvatarSprite[avatar] != null)
         {
             PlayerAvatar.Sprite = AvatarSprite[avatar];
             _shownAvatar = avatar;
