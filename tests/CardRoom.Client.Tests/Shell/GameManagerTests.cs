@@ -30,6 +30,8 @@ public sealed class GameManagerTests : ShellTest
             g.GamePlayer = game;
             g.PlayerAvatar = avatar;
             for (var i = 0; i < 3; i++) g.AvatarSprite.Add(new Sprite($"Avatars/avatar_{i:00}", 64, 64));
+            // A picture that failed to load.
+            g.AvatarSprite.Add(null);
         });
         Host.RunFrame();
         return new Header(shell, nick, money, point, total, game, avatar);
@@ -69,11 +71,19 @@ public sealed class GameManagerTests : ShellTest
 
         Global.Money = 5000;
         Global.GamePlayer = 0;
-        // An avatar index outside the list leaves the picture as it was.
-        Global.Avatar = 3;
         Host.RunFrame();
         Assert.Equal(("5,000", "0명"), (h.Money.Text, h.Game.Text));
-        Assert.Equal("Avatars/avatar_02", h.Avatar.Sprite?.Path);
+
+        // An index outside the list, or on a picture that failed to load, leaves the picture as it was.
+        foreach (var index in new[] { 4, 3, -1 })
+        {
+            Global.Avatar = index;
+            Host.RunFrame();
+            Assert.Equal("Avatars/avatar_02", h.Avatar.Sprite?.Path);
+        }
+        Global.Avatar = 0;
+        Host.RunFrame();
+        Assert.Equal("Avatars/avatar_00", h.Avatar.Sprite?.Path);
     }
 
     [Theory]
