@@ -51,7 +51,7 @@ public sealed class FileLog : ILog, IDisposable
             }
             else
             {
-                folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+                folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
             }
             return Path.Combine(folder, "CardRoom", "cardroom.log");
         }

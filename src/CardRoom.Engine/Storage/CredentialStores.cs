@@ -7,7 +7,7 @@ public static class CredentialStores
 {
     /// <summary>ApplicationData/CardRoom/credentials of the user.</summary>
     public static string DefaultFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "CardRoom", "credentials");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "CardRoom", "credentials");
 
     /// <summary>
     /// DPAPI on Windows; on Linux the session keyring when it answers; otherwise (Linux without a

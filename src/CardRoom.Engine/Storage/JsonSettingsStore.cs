@@ -26,7 +26,7 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     /// <summary>ApplicationData/CardRoom/settings.json of the user.</summary>
     public static string DefaultPath =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "CardRoom", "settings.json");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "CardRoom", "settings.json");
 
     public string FilePath { get; }
 
