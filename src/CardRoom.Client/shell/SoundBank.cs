@@ -19,7 +19,7 @@ public static class SoundBank
     public static string ClipPath(int number) => $"Sounds/clip_{number:00}";
 
     /// <summary>Resource path of the spoken name of Hold'em hand rank <paramref name="rank"/> (0 high card … 9 royal straight flush).</summary>
-    public static string VoicePath(int rank) => $"Voices/hand_{rank:00}";
+    public static string VoicePath(int rank) => $"Voices/voice_{rank:00}";
 
     /// <summary>Effect numbers the screens play; the others are left empty.</summary>
     public static readonly int[] UsedNumbers = [0, 1, 2, 3, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27];
