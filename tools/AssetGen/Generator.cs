@@ -1,5 +1,7 @@
 using AssetGen.Cards;
 using AssetGen.Drawing;
+using AssetGen.Pictures;
+using AssetGen.Sound;
 
 namespace AssetGen;
 
@@ -11,8 +13,14 @@ public static class Generator
         var output = "assets";
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--out" && i + 1 < args.Length)
+            if (args[i] == "--out")
             {
+                if (i + 1 >= args.Length)
+                {
+                    Console.Error.WriteLine("--out needs a folder");
+                    return 2;
+                }
+
                 output = args[++i];
             }
             else if (args[i] is "--help" or "-h")
@@ -29,19 +37,36 @@ public static class Generator
 
         var writer = new AssetWriter(output);
         var designs = new CardDesign[] { new ClassicDesign(), new FourColourDesign(), new JumboDesign(), new DarkDesign(), new OrnateDesign(), new BadugiDesign() };
-        var sheet = new ContactSheet(2400);
+        var sheet = new ContactSheet(1800);
         using var back = CardBack.Render();
-        writer.Png("Cover/cover", back);
+        writer.Png("Cards/back", back);
         foreach (var design in designs)
         {
             var faces = DeckWriter.Write(writer, design);
-            sheet.AddRow(design.Title, DeckWriter.Sample(faces), 240);
+            sheet.AddRow(design.Title, DeckWriter.Sample(faces), 175);
+            foreach (var face in faces)
+            {
+                sheet.Keep(face);
+            }
+        }
+
+        sheet.AddRow("카드 뒷면 (Cards/back)", [back], 175);
+
+        var classic = new ClassicDesign();
+        using (var a = classic.Render(Suit.Spade, 12))
+        using (var k = classic.Render(Suit.Heart, 11))
+        {
+            PictureSet.Write(writer, sheet, a, k);
         }
 
         using (var picture = sheet.Render())
         {
             writer.Png("contact-sheet", picture);
         }
+
+        sheet.DisposePictures();
+        ClipSet.Write(writer);
+        VoiceSet.Write(writer);
 
         var total = writer.Written.Sum(w => w.Bytes);
         Console.WriteLine($"{writer.Written.Count} files, {total / 1024} KiB under {writer.Root}");

@@ -7,6 +7,21 @@ public sealed class ContactSheet(int width)
 {
     private readonly List<(string Title, List<SKBitmap> Pictures, float Height)> rows = [];
 
+    private readonly List<SKBitmap> owned = [];
+
+    /// <summary>Hands a picture to the sheet, which disposes it after rendering.</summary>
+    public void Keep(SKBitmap bitmap) => owned.Add(bitmap);
+
+    public void DisposePictures()
+    {
+        foreach (var b in owned)
+        {
+            b.Dispose();
+        }
+
+        owned.Clear();
+    }
+
     public void AddRow(string title, IEnumerable<SKBitmap> pictures, float rowHeight)
     {
         rows.Add((title, pictures.ToList(), rowHeight));
