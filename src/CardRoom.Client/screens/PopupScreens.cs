@@ -13,13 +13,17 @@ namespace CardRoom.Client.Screens;
 /// </summary>
 public static class PopupScreens
 {
+    // The login screen's palette: deep table ink, warm gold, off-white text.
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color PanelEdge = new(0.80f, 0.64f, 0.30f, 1f);
-    public static readonly Color PanelFill = new(0.07f, 0.09f, 0.13f, 0.96f);
-    public static readonly Color Gold = new(0.86f, 0.67f, 0.25f, 1f);
-    public static readonly Color Slate = new(0.28f, 0.32f, 0.40f, 1f);
-    public static readonly Color Ink = new(0.08f, 0.06f, 0.03f, 1f);
-    public static readonly Color Paper = new(0.95f, 0.95f, 0.95f, 1f);
+    public static readonly Color PanelEdge = Hex("#F0C35A").WithAlpha(0.6f);
+    public static readonly Color PanelFill = Hex("#0C1915").WithAlpha(0.97f);
+    public static readonly Color Gold = Hex("#F0C35A");
+    public static readonly Color Slate = new(0.30f, 0.35f, 0.33f, 1f);
+    public static readonly Color Ink = Hex("#2B1B04");
+    public static readonly Color Paper = Hex("#F4F1E8");
+
+    private const int PanelRadius = 26;
+    private const int ButtonRadius = 20;
 
     /// <summary>Seconds a short message stays before it fades.</summary>
     public const float MessageSeconds = 2.5f;
@@ -65,13 +69,20 @@ public static class PopupScreens
     {
         var root = parent.AddChild("ScrollPopup").Stretch();
         root.AddComponent<Image>(i => i.Color = Backdrop);
-        var panel = root.AddChild("Panel").Centered(0f, 0f, 960f, 900f);
+        var panel = root.AddChild("Panel").Centered(0f, -30f, 960f, 780f);
         Frame(panel, out var inner);
 
-        var view = inner.AddChild("Viewport").Stretch(36f, 150f, 36f, 36f);
-        view.AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 0.04f));
+        var well = inner.AddChild("Well").Stretch(36f, 150f, 36f, 36f);
+        well.AddComponent<Image>(i =>
+        {
+            i.Sprite = Round((int)well.Size.X, (int)well.Size.Y, 14);
+            i.Color = new Color(1f, 1f, 1f, 0.04f);
+        });
+        // The text keeps a margin from the well's edges while it scrolls.
+        var view = well.AddChild("Viewport").Stretch(20f, 14f, 20f, 14f);
+        view.AddComponent<Image>(i => i.Color = Color.Clear);
         var content = view.AddChild("Content")
-            .Place(new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-24f, 100f), new Vector2(0.5f, 1f));
+            .Place(new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 100f), new Vector2(0.5f, 1f));
         content.AddComponent<Label>(l =>
         {
             l.FontSize = 32f;
@@ -87,7 +98,7 @@ public static class PopupScreens
             s.Viewport = view;
         });
 
-        var close = TextButton(inner, "CloseButton", "확인", Gold, Ink);
+        var close = TextButton(inner, "CloseButton", "확인", Gold, Ink, new Vector2(280f, 90f));
         close.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(280f, 90f));
         root.AddComponent<TimedPopup>(p =>
         {
@@ -118,17 +129,19 @@ public static class PopupScreens
         content.MaxFontSize = 36f;
         content.LineSpacing = 1.2f;
 
-        var yesButton = TextButton(inner, "YesButton", yes, Gold, Ink);
+        var pair = new Vector2(280f, 90f);
+        var single = new Vector2(320f, 90f);
+        var yesButton = TextButton(inner, "YesButton", yes, Gold, Ink, no != null ? pair : single);
         Button? noButton = null;
         if (no != null)
         {
-            yesButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-160f, 80f), new Vector2(280f, 90f));
-            noButton = TextButton(inner, "NoButton", no, Slate, Paper);
-            noButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(160f, 80f), new Vector2(280f, 90f));
+            yesButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-160f, 80f), pair);
+            noButton = TextButton(inner, "NoButton", no, Slate, Paper, pair);
+            noButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(160f, 80f), pair);
         }
         else
         {
-            yesButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(320f, 90f));
+            yesButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), single);
         }
 
         var popup = root.AddComponent<SelectPopup>(p =>
@@ -143,12 +156,34 @@ public static class PopupScreens
 
     // ---------------------------------------------------------------- shared look
 
-    /// <summary>A gold-edged dark panel filling <paramref name="element"/>; children go into <paramref name="inner"/>.</summary>
+    /// <summary>
+    /// A rounded, gold-edged dark panel with a soft shadow, filling <paramref name="element"/> (sized
+    /// before the call); children go into <paramref name="inner"/>.
+    /// </summary>
     public static Image Frame(Element element, out Element inner)
     {
-        var edge = element.AddComponent<Image>(i => i.Color = PanelEdge);
-        inner = element.AddChild("Inner").Stretch(3f, 3f, 3f, 3f);
-        inner.AddComponent<Image>(i => i.Color = PanelFill);
+        var w = (int)element.Size.X;
+        var h = (int)element.Size.Y;
+        var shadow = element.AddChild("Shadow").Centered(0f, -14f, w + 110f, h + 110f);
+        shadow.AddComponent<Image>(i =>
+        {
+            i.Sprite = Picture("generated/softbox");
+            i.Color = new Color(0f, 0f, 0f, 0.6f);
+            i.RaycastTarget = false;
+        });
+        inner = element.AddChild("Inner").Stretch(2f, 2f, 2f, 2f);
+        inner.AddComponent<Image>(i =>
+        {
+            i.Sprite = Round(w - 4, h - 4, PanelRadius - 2);
+            i.Color = PanelFill;
+        });
+        // The outline is drawn last so the fill never covers it; it takes no pointer hits.
+        var edge = element.AddChild("Edge").Stretch().AddComponent<Image>(i =>
+        {
+            i.Sprite = Round(w, h, PanelRadius, "ring2");
+            i.Color = PanelEdge;
+            i.RaycastTarget = false;
+        });
         return edge;
     }
 
@@ -165,15 +200,31 @@ public static class PopupScreens
         });
     }
 
-    /// <summary>A filled button with a centred caption.</summary>
-    public static Button TextButton(Element parent, string name, string caption, Color fill, Color textColor)
+    /// <summary>A rounded, top-lit button of the given size with a centred caption.</summary>
+    public static Button TextButton(Element parent, string name, string caption, Color fill, Color textColor, Vector2 size)
     {
         var e = parent.AddChild(name);
-        e.AddComponent<Image>(i => i.Color = fill);
+        e.AddComponent<Image>(i =>
+        {
+            i.Sprite = Round((int)size.X, (int)size.Y, ButtonRadius, "shade");
+            i.Color = fill;
+        });
         var button = e.AddComponent<Button>();
         var label = Text(e, "Text", caption, 34f, textColor, Alignment.MiddleCenter);
         label.Bold = true;
         label.Element.Stretch();
         return button;
+    }
+
+    // A rounded rectangle made for exactly this size, so its corners are never stretched.
+    private static CardRoom.Engine.Services.Sprite? Round(int w, int h, int r, string? style = null) =>
+        Picture($"generated/round/{w}x{h}/{r}" + (style == null ? "" : "/" + style));
+
+    private static CardRoom.Engine.Services.Sprite? Picture(string path) => Stage.Current?.Services.Resources.LoadSprite(path);
+
+    private static Color Hex(string hex)
+    {
+        Color.TryParseHex(hex, out var c);
+        return c;
     }
 }
