@@ -22,7 +22,7 @@ public partial class GameManager
     public const string BadugiFolder = "Badugi";
 
     /// <summary>Resource path of the card back.</summary>
-    public const string CoverPath = "Cover/cover";
+    public const string CoverPath = "Cards/back";
 
     /// <summary>The current Hold'em card design, 1 to 5.</summary>
     public static int CardNo = 1;

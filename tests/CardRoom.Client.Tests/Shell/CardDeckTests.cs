@@ -84,9 +84,9 @@ public sealed class CardDeckTests : ShellTest
     [InlineData(13, "Card01/diamond_2")]
     [InlineData(38, "Card01/heart_A")]
     [InlineData(51, "Card01/clover_A")]
-    [InlineData(-1, "Cover/cover")]
-    [InlineData(100, "Cover/cover")]
-    [InlineData(52, "Cover/cover")]
+    [InlineData(-1, "Cards/back")]
+    [InlineData(100, "Cards/back")]
+    [InlineData(52, "Cards/back")]
     public void A_card_code_shows_its_face_or_the_back(int code, string path)
     {
         StartShell();
@@ -121,7 +121,7 @@ public sealed class CardDeckTests : ShellTest
         element.SetActive(false);
         element.SetActive(true);
 
-        Assert.Equal("Cover/cover", card.CardSprite?.Path);
+        Assert.Equal("Cards/back", card.CardSprite?.Path);
         Assert.True(image.Enabled);
     }
 
