@@ -4,12 +4,17 @@ namespace CardRoom.Engine.Raylib.Text;
 
 /// <summary>
 /// The regular and bold faces, the shared glyph set and the atlases per (face, pixel size bucket).
-/// Text is rasterised near the size it is shown at, so it stays crisp on large windows; an atlas
-/// rebuilds when the glyph set has grown since it was built. Only the frame thread touches it.
+/// Text is rasterised near the size it is shown at, so it stays crisp on large windows. Atlases up
+/// to <see cref="SharedLimit"/> pixels hold the whole glyph set and rebuild when it grows; larger
+/// ones (titles, big numbers) hold only ASCII and what is drawn at their size, since the whole set
+/// at 200 pixels would take a texture of hundreds of megabytes. Only the frame thread touches it.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     private const int MaxAtlases = 24;
+
+    /// <summary>Largest pixel size whose atlases hold the whole glyph set.</summary>
+    public const int SharedLimit = 48;
     private readonly Dictionary<int, SizedFont> _regular = new();
     private readonly Dictionary<int, SizedFont> _bold = new();
     private long _frame;
@@ -33,26 +38,59 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Marks the start of a frame, for evicting atlases nobody draws with.</summary>
     public void BeginFrame() => _frame++;
 
-    /// <summary>The atlas used for text drawn <paramref name="pixelSize"/> pixels high, current with the glyph set.</summary>
-    public SizedFont Get(bool bold, float pixelSize)
+    /// <summary>The atlas used for text drawn <paramref name="pixelSize"/> pixels high, holding every character of <paramref name="text"/> the font has.</summary>
+    public SizedFont Get(bool bold, float pixelSize, ReadOnlySpan<char> text)
     {
-        var bucket = Bucket(pixelSize);
-        var cache = bold ? _bold : _regular;
-        if (!cache.TryGetValue(bucket, out var font))
-        {
-            EvictIfFull();
-            font = new SizedFont(bucket);
-            cache[bucket] = font;
-        }
-        if (font.Generation != Glyphs.Generation)
+        var font = Slot(bold, pixelSize);
+        if (font.PixelSize > SharedLimit) Want(font, text);
+        else Glyphs.Require(text);
+        if (font.PixelSize > SharedLimit ? font.OwnChanged : font.Generation != Glyphs.Generation)
         {
             // Quads already queued may still sample the old texture.
             Rlgl.DrawRenderBatchActive();
-            font.Build(Face(bold).Bytes, Glyphs);
+            if (font.PixelSize > SharedLimit) font.Build(Face(bold).Bytes, font.Own, Glyphs.Generation);
+            else font.Build(Face(bold).Bytes, Glyphs.CodePoints, Glyphs.Generation);
             Rebuilds++;
         }
         font.LastUsed = _frame;
         return font;
+    }
+
+    /// <summary>The atlas for the size if one was made, without building anything.</summary>
+    public SizedFont? Find(bool bold, float pixelSize) =>
+        (bold ? _bold : _regular).TryGetValue(Bucket(pixelSize), out var f) ? f : null;
+
+    private SizedFont Slot(bool bold, float pixelSize)
+    {
+        var bucket = Bucket(pixelSize);
+        var cache = bold ? _bold : _regular;
+        if (cache.TryGetValue(bucket, out var font)) return font;
+        EvictIfFull();
+        font = new SizedFont(bucket);
+        if (bucket > SharedLimit)
+        {
+            for (var c = 0x20; c <= 0x7E; c++) font.Want(c);
+            if (Glyphs.Covers(FontTextMeasurer.Replacement)) font.Want(FontTextMeasurer.Replacement);
+        }
+        cache[bucket] = font;
+        return font;
+    }
+
+    private void Want(SizedFont font, ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            int c = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                c = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (c < 0x20 || font.OwnSet.Contains(c)) continue;
+            if (Glyphs.Covers(c)) font.Want(c);
+        }
+        // Characters the font lacks are reported (once) through the shared set.
+        Glyphs.Require(text);
     }
 
     /// <summary>Rasterisation sizes: exact when small, coarser steps as text grows.</summary>
@@ -64,19 +102,6 @@ public sealed class FontLibrary : IDisposable
         if (p <= 48) return (p + 1) / 2 * 2;
         if (p <= 96) return (p + 2) / 4 * 4;
         return Math.Min(256, (p + 4) / 8 * 8);
-    }
-
-    /// <summary>Code points present in every atlas built so far (what text can show right now).</summary>
-    public SortedSet<int> AtlasCodePoints()
-    {
-        SortedSet<int>? common = null;
-        foreach (var f in _regular.Values.Concat(_bold.Values))
-        {
-            if (f.Generation == 0) continue;
-            var set = new SortedSet<int>(f.CodePoints);
-            if (common == null) common = set; else common.IntersectWith(set);
-        }
-        return common ?? new SortedSet<int>();
     }
 
     private void EvictIfFull()

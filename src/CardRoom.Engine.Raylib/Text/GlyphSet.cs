@@ -6,10 +6,10 @@ using System.Reflection.PortableExecutable;
 namespace CardRoom.Engine.Raylib.Text;
 
 /// <summary>
-/// The code points the atlases hold: ASCII and the Hangul jamo from the start, the program's own
-/// texts, and every new character that text on screen brings. Each addition bumps
-/// <see cref="Generation"/>, and the sized fonts rebuild themselves when they see a newer one.
-/// Characters the font lacks are never added; they are remembered so they are reported once.
+/// The code points in use: ASCII and the Hangul jamo from the start, the program's own texts, and
+/// every new character that text on screen brings. The atlases of ordinary text sizes hold all of
+/// them; each addition bumps <see cref="Generation"/>, and those atlases rebuild when they see a
+/// newer one. Characters the font lacks are never added; each is reported once.
 /// </summary>
 public sealed class GlyphSet
 {
@@ -41,6 +41,9 @@ public sealed class GlyphSet
     public IReadOnlyList<int> CodePoints => _ordered;
 
     public bool Contains(int codePoint) => _set.Contains(codePoint);
+
+    /// <summary>Whether the faces have a glyph for the code point.</summary>
+    public bool Covers(int codePoint) => _covers(codePoint);
 
     /// <summary>Adds every character of the text that is new; true when the set grew.</summary>
     public bool Require(ReadOnlySpan<char> text)

@@ -28,6 +28,22 @@ public sealed unsafe class SizedFont : IDisposable
     /// <summary>Frame on which the font was last drawn with, for eviction.</summary>
     public long LastUsed { get; set; }
 
+    /// <summary>For large sizes: the code points this atlas is asked to hold (only what is drawn at this size).</summary>
+    public List<int> Own { get; } = new();
+    public HashSet<int> OwnSet { get; } = new();
+
+    /// <summary>Code points were added to <see cref="Own"/> since the last build.</summary>
+    public bool OwnChanged { get; set; } = true;
+
+    /// <summary>Adds a code point to <see cref="Own"/>; true when it was new.</summary>
+    public bool Want(int codePoint)
+    {
+        if (!OwnSet.Add(codePoint)) return false;
+        Own.Add(codePoint);
+        OwnChanged = true;
+        return true;
+    }
+
     public bool TryGet(int codePoint, out GlyphQuad quad)
     {
         if (_index.TryGetValue(codePoint, out var i)) { quad = _glyphs[i]; return true; }
@@ -47,15 +63,16 @@ public sealed unsafe class SizedFont : IDisposable
         }
     }
 
-    /// <summary>Rasterises the set's code points from the font file's bytes.</summary>
-    public void Build(byte[] fontFile, GlyphSet set)
+    /// <summary>Rasterises the code points from the font file's bytes; <paramref name="generation"/> records what it was built from.</summary>
+    public void Build(byte[] fontFile, IReadOnlyList<int> codePoints, int generation)
     {
         Unload();
-        var codePoints = new int[set.Count];
-        for (var i = 0; i < codePoints.Length; i++) codePoints[i] = set.CodePoints[i];
-        _font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", fontFile, PixelSize, codePoints, codePoints.Length);
+        var list = new int[codePoints.Count];
+        for (var i = 0; i < list.Length; i++) list[i] = codePoints[i];
+        _font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", fontFile, PixelSize, list, list.Length);
         _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0;
-        Generation = set.Generation;
+        Generation = generation;
+        OwnChanged = false;
         _index.Clear();
         if (!_loaded) { _glyphs = []; return; }
         Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);

@@ -56,7 +56,7 @@ public sealed class TextPainter(FontLibrary fonts, Painter painter)
             return x;
         }
         var pixelScale = PixelScale(toWindow);
-        var font = fonts.Get(bold, size * pixelScale);
+        var font = fonts.Get(bold, size * pixelScale, text);
         var texture = font.Texture;
         var atlasToLocal = size / font.PixelSize;
         var tint = Painter.ToRaylib(color);

@@ -16,15 +16,15 @@ public sealed class LoginRender
     public JsonDocument Report { get; }
     public string Output { get; }
 
-    public IReadOnlySet<int> Atlas => Report.RootElement.GetProperty("atlas").EnumerateArray().Select(e => e.GetInt32()).ToHashSet();
-
     public IReadOnlyList<int> Missing => Report.RootElement.GetProperty("missing").EnumerateArray().Select(e => e.GetInt32()).ToList();
 
     public IEnumerable<LabelBox> Labels => Report.RootElement.GetProperty("labels").EnumerateArray().Select(e => new LabelBox(
         e.GetProperty("text").GetString()!, e.GetProperty("path").GetString()!,
-        e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle(), e.GetProperty("width").GetSingle(), e.GetProperty("height").GetSingle()));
+        e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle(), e.GetProperty("width").GetSingle(), e.GetProperty("height").GetSingle(),
+        e.GetProperty("atlas").EnumerateArray().Select(a => a.GetInt32()).ToHashSet()));
 
-    public sealed record LabelBox(string Text, string Path, float X, float Y, float Width, float Height);
+    /// <summary>A shown text, its box in the screenshot's pixels, and the characters of the atlas it is drawn from.</summary>
+    public sealed record LabelBox(string Text, string Path, float X, float Y, float Width, float Height, IReadOnlySet<int> Atlas);
 
     /// <summary>Runs the app under Xvfb with --screenshot and reads what it wrote.</summary>
     public static LoginRender Take(bool portrait)

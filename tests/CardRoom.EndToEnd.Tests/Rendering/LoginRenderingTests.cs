@@ -28,21 +28,18 @@ public sealed class LoginRenderingTests(LoginRenderFixture renders) : IClassFixt
     [XvfbTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Every_character_of_the_shown_texts_is_in_the_glyph_atlas(bool portrait)
+    public void Every_character_of_the_shown_texts_is_in_the_atlas_it_is_drawn_from(bool portrait)
     {
         var render = renders.Get(portrait);
-        var atlas = render.Atlas;
-        var texts = render.Labels.Select(l => l.Text).ToList();
+        var labels = render.Labels.ToList();
 
-        foreach (var expected in new[] { "로그인", "아이디 저장", "비밀번호 저장", "아이디를 입력하세요", "비밀번호를 입력하세요" })
-            Assert.Contains(expected, texts);
-        var absent = texts
-            .SelectMany(t => t.EnumerateRunes())
-            .Where(r => r.Value > ' ' && !atlas.Contains(r.Value))
-            .Select(r => $"{r} (U+{r.Value:X4})")
+        foreach (var expected in new[] { "로그인", "아이디 저장", "비밀번호 저장", "아이디를 입력하세요", "비밀번호를 입력하세요", "CardRoom" })
+            Assert.Contains(expected, labels.Select(l => l.Text));
+        var absent = labels
+            .SelectMany(l => l.Text.EnumerateRunes().Where(r => r.Value > ' ' && !l.Atlas.Contains(r.Value)).Select(r => $"{r} (U+{r.Value:X4}) in \"{l.Text}\""))
             .Distinct()
             .ToList();
-        Assert.True(absent.Count == 0, "Not in the glyph atlas: " + string.Join(", ", absent));
+        Assert.True(absent.Count == 0, "Drawn without a glyph: " + string.Join(", ", absent));
         Assert.Empty(render.Missing);
         Assert.DoesNotContain("has no glyph", render.Output);
     }
