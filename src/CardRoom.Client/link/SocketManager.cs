@@ -203,6 +203,7 @@ public partial class SocketManager : Component
         finally
         {
             isConnecting = false;
+            if (session.State != WebSocketState.Open && !session.ClosingByClient) session.Socket.Dispose();
         }
     }
 
@@ -351,6 +352,10 @@ public partial class SocketManager : Component
         {
             session.Outbox.Writer.TryComplete();
             session.SenderEnded.TrySetResult();
+            // A connection the server ended (or that broke) is finished once the close answer is out;
+            // a close of this client's own is finished by CloseAsync.
+            if (session.ReceiveEnded.Task.IsCompleted && !session.ClosingByClient && socket.State != WebSocketState.Open)
+                socket.Dispose();
         }
     }
 
