@@ -9,6 +9,8 @@ namespace AssetGen.Cards;
 /// </summary>
 public static class CourtFigure
 {
+    private const float HeadScale = 1.2f;
+
     public static void Draw(SKCanvas canvas, SKRect frame, Suit suit, int rank, FigurePalette p)
     {
         var scale = frame.Width / 100f;
@@ -66,6 +68,10 @@ public static class CourtFigure
             DrawStaff(c, p, 84, yc, lw);
         }
 
+        // The head is drawn a little larger than the body's proportions, as on printed court cards.
+        c.Save();
+        c.Scale(HeadScale, HeadScale, 50, 56);
+
         // Hair behind the head (queen's long hair falls to the shoulders).
         if (queen)
         {
@@ -80,6 +86,8 @@ public static class CourtFigure
             using var hp = hair.Detach();
             Gfx.FillStroke(c, hp, p.Hair, p.Line, lw);
         }
+
+        c.Restore();
 
         // Robe and shoulders.
         using (var robe = new SKPathBuilder())
@@ -145,6 +153,9 @@ public static class CourtFigure
             }
         }
 
+        c.Save();
+        c.Scale(HeadScale, HeadScale, 50, 56);
+
         // Neck and collar.
         using (var neck = Gfx.Polygon(new(45, 44), new(55, 44), new(56, 54), new(44, 54)))
         {
@@ -172,7 +183,7 @@ public static class CourtFigure
         if (king)
         {
             DrawBeard(c, p, lw);
-            DrawCrown(c, p, lw, 5, 26, 22, 5);
+            DrawCrown(c, p, lw, 5, 27, 13, 15);
         }
         else if (queen)
         {
@@ -190,6 +201,8 @@ public static class CourtFigure
         {
             DrawJackHair(c, p, lw);
         }
+
+        c.Restore();
 
         // Corner pip, on the side the held object leaves free.
         using var pip = SuitShapes.Pip(suit, queen ? 88 : 12, 12, 15);
