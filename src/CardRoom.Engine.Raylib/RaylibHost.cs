@@ -28,7 +28,8 @@ public sealed class RaylibHost : IDisposable
     {
         _options = options;
         _log = log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings (tall glyphs and the like) are noise to a player; its errors still show.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");

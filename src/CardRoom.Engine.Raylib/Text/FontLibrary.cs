@@ -39,9 +39,13 @@ public sealed class FontLibrary : IDisposable
     public void BeginFrame() => _frame++;
 
     /// <summary>The atlas used for text drawn <paramref name="pixelSize"/> pixels high, holding every character of <paramref name="text"/> the font has.</summary>
-    public SizedFont Get(bool bold, float pixelSize, ReadOnlySpan<char> text)
+    /// <remarks>
+    /// With <paramref name="approximate"/> (text whose size is animating) an atlas already made at
+    /// a nearby size is used instead of rasterising a new one every frame.
+    /// </remarks>
+    public SizedFont Get(bool bold, float pixelSize, ReadOnlySpan<char> text, bool approximate = false)
     {
-        var font = Slot(bold, pixelSize);
+        var font = (approximate ? Nearby(bold, pixelSize) : null) ?? Slot(bold, pixelSize);
         if (font.PixelSize > SharedLimit) Want(font, text);
         else Glyphs.Require(text);
         if (font.PixelSize > SharedLimit ? font.OwnChanged : font.Generation != Glyphs.Generation)
@@ -59,6 +63,23 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The atlas for the size if one was made, without building anything.</summary>
     public SizedFont? Find(bool bold, float pixelSize) =>
         (bold ? _bold : _regular).TryGetValue(Bucket(pixelSize), out var f) ? f : null;
+
+    // An existing atlas from about two thirds to one and a half times the size, the closest one.
+    private SizedFont? Nearby(bool bold, float pixelSize)
+    {
+        var cache = bold ? _bold : _regular;
+        if (cache.TryGetValue(Bucket(pixelSize), out var exact)) return exact;
+        SizedFont? best = null;
+        var bestRatio = float.MaxValue;
+        foreach (var f in cache.Values)
+        {
+            var ratio = f.PixelSize / MathF.Max(1f, pixelSize);
+            if (ratio < 0.67f || ratio > 1.5f) continue;
+            var distance = MathF.Abs(MathF.Log(ratio));
+            if (distance < bestRatio) { bestRatio = distance; best = f; }
+        }
+        return best;
+    }
 
     private SizedFont Slot(bool bold, float pixelSize)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CardRoom.Engine.Raylib.Drawing;
 using CardRoom.Engine.Widgets;
 
@@ -11,6 +12,10 @@ namespace CardRoom.Engine.Raylib.Text;
 /// </summary>
 public sealed class TextPainter(FontLibrary fonts, Painter painter)
 {
+    // Pixel size each label was last drawn at: a label whose size changes (a scale tween) borrows a
+    // nearby atlas until it settles, instead of rasterising the font at every step.
+    private readonly ConditionalWeakTable<Label, StrongBox<float>> _lastSize = new();
+
     public FontLibrary Fonts => fonts;
 
     /// <summary>Window pixels per local unit along the text's axes.</summary>
@@ -25,6 +30,10 @@ public sealed class TextPainter(FontLibrary fonts, Painter painter)
         var rect = label.Element.LocalRect;
         var size = label.EffectiveFontSize;
         var baseColor = label.Color * label.StateTint;
+        var pixels = size * PixelScale(toWindow);
+        var last = _lastSize.GetValue(label, static _ => new StrongBox<float>(-1f));
+        var settling = MathF.Abs(last.Value - pixels) > pixels * 0.005f;
+        last.Value = pixels;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -36,7 +45,7 @@ public sealed class TextPainter(FontLibrary fonts, Painter painter)
                 var c = run.Color is { } rc
                     ? (rc * label.StateTint).WithAlpha(rc.A * label.StateTint.A * label.Color.A * groupAlpha)
                     : baseColor.WithAlpha(baseColor.A * groupAlpha);
-                x = DrawRun(run.Text, x, top, size, run.Bold || label.Bold, toWindow, c);
+                x = DrawRun(run.Text, x, top, size, run.Bold || label.Bold, toWindow, c, settling);
             }
         }
     }
@@ -45,7 +54,7 @@ public sealed class TextPainter(FontLibrary fonts, Painter painter)
     /// Draws one run of text with its line box's top-left at (x, top) in local units (y up);
     /// returns the pen position after it.
     /// </summary>
-    public float DrawRun(ReadOnlySpan<char> text, float x, float top, float size, bool bold, in Matrix3x2 toWindow, Color color)
+    public float DrawRun(ReadOnlySpan<char> text, float x, float top, float size, bool bold, in Matrix3x2 toWindow, Color color, bool approximate = false)
     {
         if (text.Length == 0 || size <= 0) return x;
         var metrics = fonts.Face(bold).Metrics;
@@ -56,7 +65,7 @@ public sealed class TextPainter(FontLibrary fonts, Painter painter)
             return x;
         }
         var pixelScale = PixelScale(toWindow);
-        var font = fonts.Get(bold, size * pixelScale, text);
+        var font = fonts.Get(bold, size * pixelScale, text, approximate);
         var texture = font.Texture;
         var atlasToLocal = size / font.PixelSize;
         var tint = Painter.ToRaylib(color);
