@@ -153,7 +153,7 @@ public partial class SocketManager
         if (type.Contains("BADUGI", StringComparison.Ordinal))
         {
             Global.AnteMoney = line.Int(2);
-            GameManager.GameType = 0;
+            GameManager.SetGameType(0);
             ShowUI(BadugiPanel);
         }
         else if (type.Contains("HOLDEM", StringComparison.Ordinal))
@@ -161,7 +161,7 @@ public partial class SocketManager
             Global.AnteMoney = line.Int(2);
             Global.MinBlind = line.Int(3);
             Global.MaxBlind = line.Int(4);
-            GameManager.GameType = 1;
+            GameManager.SetGameType(1);
             ShowUI(HoldemPanel);
         }
     }
