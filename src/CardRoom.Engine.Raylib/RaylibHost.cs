@@ -112,6 +112,7 @@ public sealed class RaylibHost : IDisposable
             Renderer.WindowSize = _windowSize;
             stage.RunFrame(dt);
             Raylib_cs.Raylib.EndDrawing();
+            _input.UpdateCursor(stage);
 
             Frames++;
             afterFrame?.Invoke(Frames);

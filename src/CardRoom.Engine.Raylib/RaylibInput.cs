@@ -1,6 +1,7 @@
 using System.Numerics;
 using CardRoom.Engine.Input;
 using CardRoom.Engine.Raylib.Drawing;
+using CardRoom.Engine.Widgets;
 using Raylib_cs;
 
 namespace CardRoom.Engine.Raylib;
@@ -14,6 +15,7 @@ public sealed class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
     private Vector2 _lastPointer = new(float.NaN);
+    private MouseCursor _cursor = MouseCursor.Default;
 
     public void Feed(Stage stage, CanvasView view)
     {
@@ -43,6 +45,18 @@ public sealed class RaylibInput
             if (c <= 0xFFFF) input.FeedChar((char)c);
             else input.FeedText(char.ConvertFromUtf32(c));
         }
+    }
+
+    /// <summary>Shows an I-beam over a usable text field and a hand over other usable controls (after the frame's input ran).</summary>
+    public void UpdateCursor(Stage stage)
+    {
+        var hovered = stage.Input.HoveredElement;
+        var cursor = MouseCursor.Default;
+        if (hovered?.GetComponentInParent<Selectable>() is { } control && control.IsActiveAndEnabled && control.IsInteractable())
+            cursor = control is InputField ? MouseCursor.IBeam : MouseCursor.PointingHand;
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        Raylib_cs.Raylib.SetMouseCursor(cursor);
     }
 
     private static KeyModifiers Modifiers()
