@@ -98,6 +98,22 @@ public static class PictureSet
         writer.Png("Markers/winner", effects[3]);
         sheet.AddRow("바둑이 아침/점심/저녁 · 미니게임 (룰렛, 포인터, 복권, 긁는 칸) · 효과 · 승자", days.Append(slot).Append(wheel).Append(pointer).Append(ticket).Append(cell).Concat(effects), 200);
 
+        var buttons = UiArt.Buttons.Select(b => UiArt.Button(b.Top, b.Bottom)).ToList();
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            writer.Png($"UI/button_{UiArt.Buttons[i].Name}", buttons[i]);
+        }
+
+        var panel = UiArt.Panel();
+        var productLogo = UiArt.Logo();
+        writer.Png("UI/panel", panel);
+        writer.Png("UI/logo", productLogo);
+        sheet.AddRow("화면 부품 (UI/button_gold … button_gray, panel, logo)", buttons.Append(panel).Append(productLogo), 150);
+        foreach (var b in buttons.Append(panel).Append(productLogo))
+        {
+            sheet.Keep(b);
+        }
+
         foreach (var b in days.Append(slot).Append(wheel).Append(pointer).Append(ticket).Append(cell).Concat(effects))
         {
             sheet.Keep(b);
