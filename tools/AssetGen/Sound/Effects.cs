@@ -46,7 +46,9 @@ public static class Effects
     /// <summary>A card sliding off the deck and across the cloth.</summary>
     public static Pcm CardSlide(Noise rng, float seconds = 0.2f)
     {
-        var swish = Synth.SweptNoise(rng, seconds, 1800, 5200, 0.9f, u => u < 0.12f ? u / 0.12f : MathF.Pow(1 - ((u - 0.12f) / 0.88f), 2.2f));
+        // Paper on cloth: the band rises as the card speeds up; no rumble below, no fizz above.
+        var swish = Synth.SweptNoise(rng, seconds, 1600, 4800, 0.7f, u => u < 0.12f ? u / 0.12f : MathF.Pow(1 - ((u - 0.12f) / 0.88f), 2.2f))
+            .Filter(Biquad.HighPass(600), Biquad.LowPass(8000));
         var flick = Synth.NoiseBurst(rng, 0.02f, 0.0005f, 0.003f).Filter(Biquad.BandPass(3500, 1.2));
         return swish.Mix(flick, seconds * 0.82f, 0.5f);
     }
