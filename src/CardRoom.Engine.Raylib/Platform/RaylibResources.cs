@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CardRoom.Engine.Raylib.Platform;
 
 /// <summary>
-/// Pictures (path + ".png") and clips (path + ".wav" or ".ogg") under the assets folder, loaded on
+/// Pictures (path + ".png") and clips (path + ".wav", ".ogg" or ".mp3") under the assets folder, loaded on
 /// first use and kept. A missing file is an empty entry, reported once. Call only on the frame
 /// thread after the window exists (textures live on the GPU).
 /// </summary>
@@ -71,7 +71,7 @@ public sealed class RaylibResources : IResources, IDisposable
         if (_clips.TryGetValue(path, out var known)) return known;
         AudioClip? clip = null;
         string? file = null;
-        foreach (var ext in new[] { ".wav", ".ogg" })
+        foreach (var ext in new[] { ".wav", ".ogg", ".mp3" })
         {
             var f = ResourcePath.ToFile(_root, path, ext);
             if (f != null && File.Exists(f)) { file = f; break; }
