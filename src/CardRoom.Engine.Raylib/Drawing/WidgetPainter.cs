@@ -147,7 +147,8 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
     private static (int Start, int End, int Next) Span(TextLine line, string display, int pos)
     {
         var length = 0;
-        foreach (var run in line.Runs) length += run.Text.Length;
+        var runs = line.Runs;
+        for (var i = 0; i < runs.Count; i++) length += runs[i].Text.Length;
         var start = Math.Min(pos, display.Length);
         var end = Math.Min(start + length, display.Length);
         var next = end;

@@ -39,8 +39,10 @@ public sealed class TextPainter(FontLibrary fonts, Painter painter)
             var line = lines[l];
             var x = rect.X + line.X;
             var top = rect.YMax - line.Top;
-            foreach (var run in line.Runs)
+            var runs = line.Runs;
+            for (var r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 // A run's own colour still fades with the label's alpha.
                 var c = run.Color is { } rc
                     ? (rc * label.StateTint).WithAlpha(rc.A * label.StateTint.A * label.Color.A * groupAlpha)
