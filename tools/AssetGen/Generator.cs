@@ -37,20 +37,20 @@ public static class Generator
 
         var writer = new AssetWriter(output);
         var designs = new CardDesign[] { new ClassicDesign(), new FourColourDesign(), new JumboDesign(), new DarkDesign(), new OrnateDesign(), new BadugiDesign() };
-        var sheet = new ContactSheet(1800);
+        var sheet = new ContactSheet(1400);
         using var back = CardBack.Render();
         writer.Png("Cards/back", back);
         foreach (var design in designs)
         {
             var faces = DeckWriter.Write(writer, design);
-            sheet.AddRow(design.Title, DeckWriter.Sample(faces), 175);
+            sheet.AddRow(design.Title, DeckWriter.Sample(faces), 132);
             foreach (var face in faces)
             {
                 sheet.Keep(face);
             }
         }
 
-        sheet.AddRow("카드 뒷면 (Cards/back)", [back], 175);
+        sheet.AddRow("카드 뒷면 (Cards/back)", [back], 132);
 
         var classic = new ClassicDesign();
         using (var a = classic.Render(Suit.Spade, 12))

@@ -16,7 +16,7 @@ public static class PictureSet
             writer.Png($"Chips/stack_{i:00}", stacks[i]);
         }
 
-        sheet.AddRow("칩 (chip_00 … chip_09, stack_00 … stack_09)", chips.Concat(stacks), 110);
+        sheet.AddRow("칩 (chip_00 … chip_09, stack_00 … stack_09)", chips.Concat(stacks), 84);
 
         var avatars = AvatarArt.All.Select(AvatarArt.Render).ToList();
         for (var i = 0; i < avatars.Count; i++)
@@ -24,7 +24,7 @@ public static class PictureSet
             writer.Png($"Avatars/avatar_{i:00}", avatars[i]);
         }
 
-        sheet.AddRow($"아바타 (avatar_00 … avatar_{avatars.Count - 1:00})", avatars, 128);
+        sheet.AddRow($"아바타 (avatar_00 … avatar_{avatars.Count - 1:00})", avatars, 100);
 
         var emojis = Enumerable.Range(0, EmojiArt.Count).Select(EmojiArt.Render).ToList();
         for (var i = 0; i < emojis.Count; i++)
@@ -32,7 +32,7 @@ public static class PictureSet
             writer.Png($"Emojis/emoji_{i:00}", emojis[i]);
         }
 
-        sheet.AddRow($"이모티콘 (emoji_00 … emoji_{emojis.Count - 1:00})", emojis, 110);
+        sheet.AddRow($"이모티콘 (emoji_00 … emoji_{emojis.Count - 1:00})", emojis, 90);
 
         var hands = Enumerable.Range(0, 10).Select(HandLabelArt.Render).ToList();
         for (var i = 0; i < hands.Count; i++)
@@ -40,7 +40,7 @@ public static class PictureSet
             writer.Png($"Hands/hand_{i:00}", hands[i]);
         }
 
-        sheet.AddRow("족보 (hand_00 하이카드 … hand_09 로열 스트레이트 플러시)", hands, 64);
+        sheet.AddRow("족보 (hand_00 하이카드 … hand_09 로열 스트레이트 플러시)", hands, 52);
 
         var trophies = new[] { TrophyArt.Render(false), TrophyArt.Render(true) };
         writer.Png("Trophy/trophy_00", trophies[0]);
@@ -61,7 +61,7 @@ public static class PictureSet
         writer.Png("Markers/dealer", markers[0]);
         writer.Png("Markers/sb", markers[1]);
         writer.Png("Markers/bb", markers[2]);
-        sheet.AddRow("트로피 · 메달 · 딜러/SB/BB", trophies.Concat(medals).Concat(markers), 200);
+        sheet.AddRow("트로피 · 메달 · 딜러/SB/BB", trophies.Concat(medals).Concat(markers), 150);
 
         var tables = new[] { TableArt.Render(0), TableArt.Render(1) };
         writer.Png("Tables/table_00", tables[0]);
@@ -71,7 +71,7 @@ public static class PictureSet
         writer.Png("Tables/circle_mask", mask);
         var logo = ShowdownArt.Render(showdownCardA, showdownCardB);
         writer.Png("Tables/showdown", logo);
-        sheet.AddRow("테이블 (table_00 캐시, table_01 기타) · 원형 마스크 · 쇼다운 로고", tables.Append(mask).Append(logo), 210);
+        sheet.AddRow("테이블 (table_00 캐시, table_01 기타) · 원형 마스크 · 쇼다운 로고", tables.Append(mask).Append(logo), 160);
 
         var days = Enumerable.Range(0, 3).Select(DayArt.Render).ToList();
         for (var i = 0; i < days.Count; i++)
@@ -96,7 +96,7 @@ public static class PictureSet
         writer.Png("Effects/halo", effects[1]);
         writer.Png("Effects/ring", effects[2]);
         writer.Png("Markers/winner", effects[3]);
-        sheet.AddRow("바둑이 아침/점심/저녁 · 미니게임 (룰렛, 포인터, 복권, 긁는 칸) · 효과 · 승자", days.Append(slot).Append(wheel).Append(pointer).Append(ticket).Append(cell).Concat(effects), 200);
+        sheet.AddRow("바둑이 아침/점심/저녁 · 미니게임 (룰렛, 포인터, 복권, 긁는 칸) · 효과 · 승자", days.Append(slot).Append(wheel).Append(pointer).Append(ticket).Append(cell).Concat(effects), 150);
 
         var buttons = UiArt.Buttons.Select(b => UiArt.Button(b.Top, b.Bottom)).ToList();
         for (var i = 0; i < buttons.Count; i++)
@@ -108,7 +108,7 @@ public static class PictureSet
         var productLogo = UiArt.Logo();
         writer.Png("UI/panel", panel);
         writer.Png("UI/logo", productLogo);
-        sheet.AddRow("화면 부품 (UI/button_gold … button_gray, panel, logo)", buttons.Append(panel).Append(productLogo), 150);
+        sheet.AddRow("화면 부품 (UI/button_gold … button_gray, panel, logo)", buttons.Append(panel).Append(productLogo), 110);
         foreach (var b in buttons.Append(panel).Append(productLogo))
         {
             sheet.Keep(b);

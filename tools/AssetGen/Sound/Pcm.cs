@@ -98,7 +98,7 @@ public sealed class Pcm
     }
 
     /// <summary>Cuts the silent tail (below the threshold) after the last audible sample, keeping a short pad.</summary>
-    public Pcm TrimTail(float threshold = 0.0005f, float padSeconds = 0.01f)
+    public Pcm TrimTail(float threshold = 0.001f, float padSeconds = 0.01f)
     {
         var last = Samples.Length - 1;
         while (last > 0 && MathF.Abs(Samples[last]) < threshold)
