@@ -37,7 +37,8 @@ public sealed class RaylibHost : IDisposable
         if (options.FitToScreen) FitToMonitor();
         // Escape belongs to the screens (closing popups, ending an edit), not to quitting.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        // The loop paces itself (see Run), so raylib never sleeps with input waiting.
+        Raylib_cs.Raylib.SetTargetFPS(0);
 
         Audio = new RaylibAudio(log, options.Audio);
         Resources = new RaylibResources(options.AssetsRoot, log, Audio);
@@ -97,6 +98,7 @@ public sealed class RaylibHost : IDisposable
     public void Run(Stage stage, int? frameLimit = null, double? fixedStep = null, Action<long>? afterFrame = null)
     {
         var last = Raylib_cs.Raylib.GetTime();
+        var frameLength = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0.0;
         while (!Raylib_cs.Raylib.WindowShouldClose())
         {
             var now = Raylib_cs.Raylib.GetTime();
@@ -105,20 +107,31 @@ public sealed class RaylibHost : IDisposable
             last = now;
 
             TrackWindow(stage);
-            _input.Feed(stage, new CanvasView(_windowSize, stage.CanvasSize));
-
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Painter.ToRaylib(_options.Letterbox));
             Renderer.WindowSize = _windowSize;
             stage.RunFrame(dt);
+            // EndDrawing also polls the window's events; they are read at once, before the next poll.
             Raylib_cs.Raylib.EndDrawing();
+            FeedInput(stage);
             _input.UpdateCursor(stage);
 
             Frames++;
             afterFrame?.Invoke(Frames);
             if (frameLimit is { } limit && Frames >= limit) break;
+
+            // Wait out the frame while polling: raylib keeps only the latest button and key state
+            // per poll, so a press and release in one poll (a quick tap) would otherwise be lost.
+            while (frameLength > 0 && Raylib_cs.Raylib.GetTime() < now + frameLength - 0.001)
+            {
+                Thread.Sleep(1);
+                Raylib_cs.Raylib.PollInputEvents();
+                FeedInput(stage);
+            }
         }
     }
+
+    private void FeedInput(Stage stage) => _input.Feed(stage, new CanvasView(_windowSize, stage.CanvasSize));
 
     /// <summary>Saves what the window shows as a PNG (call after EndDrawing); false when it could not be written.</summary>
     public bool SaveScreenshot(string file)

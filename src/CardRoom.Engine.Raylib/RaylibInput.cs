@@ -16,6 +16,7 @@ public sealed class RaylibInput
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
     private Vector2 _lastPointer = new(float.NaN);
     private MouseCursor _cursor = MouseCursor.Default;
+    private bool _held;
 
     public void Feed(Stage stage, CanvasView view)
     {
@@ -29,8 +30,18 @@ public sealed class RaylibInput
             _lastPointer = pointer;
             input.FeedPointerMove(pointer);
         }
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) input.FeedButton(true);
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) input.FeedButton(false);
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _held = true;
+            input.FeedButton(true);
+        }
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            // A click shorter than a frame (a touchpad tap) shows up as a release alone: it was still a click.
+            if (!_held) input.FeedButton(true);
+            _held = false;
+            input.FeedButton(false);
+        }
 
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.FeedWheel(wheel);
