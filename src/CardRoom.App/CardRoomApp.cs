@@ -68,8 +68,14 @@ public static class CardRoomApp
             var stage = host.CreateStage(services);
             BuildScreens(stage, options);
 
+            // Ctrl+C, a closed terminal or a logout end the app as its close button does (the
+            // in-process server's host would otherwise take the signal and leave the window running).
+            var window = host;
+            using var signals = new SignalHandlers(() => window.RequestClose());
+
             if (options.Screenshot is { } file) return Screenshot(host, stage, options, file, log);
             host.Run(stage);
+            ShutDownScreens(stage);
             return 0;
         }
         catch (InvalidOperationException e) when (host == null)
@@ -90,6 +96,14 @@ public static class CardRoomApp
     {
         var app = AppScreens.Build(stage, options.Server);
         if (options.Show is { } panel) PanelPreview.Add(app, panel);
+    }
+
+    // Destroys the screen tree so every controller's OnDestroy runs (the connection closes in order).
+    private static void ShutDownScreens(Stage stage)
+    {
+        stage.Renderer = null;
+        foreach (var child in stage.Root.Children.ToArray()) child.Destroy();
+        stage.RunFrame(0);
     }
 
     private static int Screenshot(RaylibHost host, Stage stage, AppOptions options, string file, ILog log)

@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private Vector2 _windowSize;
     private bool _minimised;
     private bool _disposed;
+    private volatile bool _closeRequested;
 
     public RaylibHost(RaylibHostOptions options, ILog log)
     {
@@ -62,6 +63,9 @@ public sealed class RaylibHost : IDisposable
     public IBrowser Browser { get; }
     public IScreen Screen { get; }
 
+    /// <summary>Asks the loop to end after the current frame, as the window's close button does; safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>Frames run so far by <see cref="Run"/>.</summary>
     public long Frames { get; private set; }
 
@@ -99,7 +103,7 @@ public sealed class RaylibHost : IDisposable
     {
         var last = Raylib_cs.Raylib.GetTime();
         var frameLength = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0.0;
-        while (!Raylib_cs.Raylib.WindowShouldClose())
+        while (!_closeRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
             var now = Raylib_cs.Raylib.GetTime();
             // A long stall (window dragged, debugger) must not fast-forward every animation.
@@ -122,7 +126,7 @@ public sealed class RaylibHost : IDisposable
 
             // Wait out the frame while polling: raylib keeps only the latest button and key state
             // per poll, so a press and release in one poll (a quick tap) would otherwise be lost.
-            while (frameLength > 0 && Raylib_cs.Raylib.GetTime() < now + frameLength - 0.001)
+            while (frameLength > 0 && !_closeRequested && Raylib_cs.Raylib.GetTime() < now + frameLength - 0.001)
             {
                 Thread.Sleep(1);
                 Raylib_cs.Raylib.PollInputEvents();
