@@ -1,3 +1,4 @@
+using CardRoom.Client.Equity;
 using CardRoom.Client.Link;
 using CardRoom.Client.Shell;
 using CardRoom.Engine;
@@ -151,6 +152,8 @@ public sealed class HoldemManager : Component
     protected override void Awake()
     {
         instance = this;
+        // The winning chances are first needed when the hole cards land.
+        SevenCardEvaluator.WarmUp();
         // Until the mapping is built the seats are known by screen order.
         bool empty = true;
         foreach (var seat in Players) empty &= seat == null;
