@@ -1,5 +1,6 @@
 using System.Globalization;
-using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using CardRoom.Client.Holdem;
 
 namespace CardRoom.Client.Equity;
@@ -253,18 +254,31 @@ public static class HoldemEquity
             return SumOfEqualScores(score, simulations) / simulations;
         }
 
+        return SampleTrials(startDeck, deckCount, boardKey, boardBits, boardDraws, heroKey, heroBits, opp, simulations, rng);
+    }
+
+    // The trial loop on its own, so that its working values stay in registers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double SampleTrials(ReadOnlySpan<byte> startDeck, int deckCount, ulong boardKey, ulong boardBits,
+        int boardDraws, ulong heroKey, ulong heroBits, ReadOnlySpan<Opponent> opponents, int simulations, EquityRandom rng)
+    {
+        // Indexes stay below the deck size, which the caller checked against every draw of a trial.
+        Span<byte> deckSpace = stackalloc byte[64];
+        ref byte deck = ref MemoryMarshal.GetReference(deckSpace);
+        ref byte start = ref MemoryMarshal.GetReference(startDeck);
+        ref Opponent first = ref MemoryMarshal.GetReference(opponents);
+        int nOpp = opponents.Length;
         double sum = 0;
-        Span<byte> deck = stackalloc byte[64];
         for (int t = 0; t < simulations; t++)
         {
-            startDeck.CopyTo(deck);
+            Unsafe.CopyBlockUnaligned(ref deck, ref start, 64);
             int size = deckCount;
             ulong bk = boardKey, bb = boardBits;
             for (int i = 0; i < boardDraws; i++)
             {
-                int j = rng.NextInt(size);
-                int c = deck[j];
-                deck[j] = deck[--size];
+                int j = rng.NextIndex(size);
+                int c = Unsafe.Add(ref deck, j);
+                Unsafe.Add(ref deck, j) = Unsafe.Add(ref deck, --size);
                 bk += SevenCardEvaluator.KeyUnchecked(c);
                 bb |= SevenCardEvaluator.BitUnchecked(c);
             }
@@ -272,15 +286,15 @@ public static class HoldemEquity
 
             int ties = 0;
             bool beaten = false;
-            for (int o = 0; o < opp.Length; o++)
+            for (int o = 0; o < nOpp; o++)
             {
-                ref Opponent op = ref opp[o];
+                ref Opponent op = ref Unsafe.Add(ref first, o);
                 ulong k = bk + op.Key, b = bb | op.Bits;
                 for (int d = op.Draws; d > 0; d--)
                 {
-                    int j = rng.NextInt(size);
-                    int c = deck[j];
-                    deck[j] = deck[--size];
+                    int j = rng.NextIndex(size);
+                    int c = Unsafe.Add(ref deck, j);
+                    Unsafe.Add(ref deck, j) = Unsafe.Add(ref deck, --size);
                     k += SevenCardEvaluator.KeyUnchecked(c);
                     b |= SevenCardEvaluator.BitUnchecked(c);
                 }
@@ -288,7 +302,7 @@ public static class HoldemEquity
                 if (strength > heroStrength)
                 {
                     // The later opponents' cards cannot change this trial; their draws still advance the source.
-                    for (int d = op.DrawsAfter; d > 0; d--) rng.NextInt(size--);
+                    for (int d = op.DrawsAfter; d > 0; d--) rng.NextIndex(size--);
                     beaten = true;
                     break;
                 }
