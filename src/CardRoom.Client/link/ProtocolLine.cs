@@ -60,8 +60,8 @@ public sealed class ProtocolLine
     /// <summary>Digits with "." as the decimal point, read as single precision.</summary>
     public float Decimal(int index) => ParseDecimal(Field(index), Keyword, index);
 
-    /// <summary>True exactly when the field is "1"; any other text (or a missing field) is false.</summary>
-    public bool Flag(int index) => Has(index) && _fields[index] == "1";
+    /// <summary>True exactly when the field is "1"; any other text is false. A missing field fails the line.</summary>
+    public bool Flag(int index) => Field(index) == "1";
 
     /// <summary>A card code: 0 to 51, 100 for face down, a negative number for an empty or hidden card.</summary>
     public int Card(int index) => ParseCard(Field(index), Keyword, index);

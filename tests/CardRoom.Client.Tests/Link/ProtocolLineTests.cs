@@ -88,7 +88,11 @@ public sealed class ProtocolLineTests
     public void A_flag_is_true_exactly_for_1(string field, bool value) => Assert.Equal(value, new ProtocolLine("CLEAR\t" + field).Flag(1));
 
     [Fact]
-    public void A_missing_flag_is_false() => Assert.False(new ProtocolLine("CLEAR").Flag(1));
+    public void A_missing_flag_fails_the_line()
+    {
+        var e = Assert.Throws<LineFormatException>(() => new ProtocolLine("CLEAR").Flag(1));
+        Assert.Contains("missing", e.Message);
+    }
 
     [Theory]
     [InlineData("0", 0)]
