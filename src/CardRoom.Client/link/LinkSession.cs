@@ -35,6 +35,9 @@ public sealed class LinkSession
     /// <summary>Set on the frame thread when this client asked to close; the tasks then end quietly.</summary>
     public volatile bool ClosingByClient;
 
+    /// <summary>Why this client's own close did not finish in order (the close frame failed, or the peer went away instead of answering).</summary>
+    public volatile string? CloseError;
+
     /// <summary>Completes when the receive loop has ended, for any reason.</summary>
     public TaskCompletionSource ReceiveEnded { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 

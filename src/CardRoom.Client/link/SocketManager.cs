@@ -263,9 +263,11 @@ public partial class SocketManager : Component
                 Post(session, () => ParseText(line));
             }
         }
-        catch (Exception) when (token.IsCancellationRequested || session.ClosingByClient)
+        catch (Exception e) when (token.IsCancellationRequested || session.ClosingByClient)
         {
-            // Ended by this client: silent.
+            // Ended by this client: silent here. A peer that breaks off instead of answering the
+            // close is reported by the close.
+            if (!token.IsCancellationRequested) session.CloseError ??= e.Message;
         }
         catch (WebSocketException e)
         {
@@ -329,8 +331,15 @@ public partial class SocketManager : Component
                 {
                     if (frame.IsClose)
                     {
-                        if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
-                            await socket.CloseOutputAsync(frame.CloseStatus, frame.CloseReason, CancellationToken.None).ConfigureAwait(false);
+                        try
+                        {
+                            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+                                await socket.CloseOutputAsync(frame.CloseStatus, frame.CloseReason, CancellationToken.None).ConfigureAwait(false);
+                        }
+                        catch (Exception e) when (session.ClosingByClient)
+                        {
+                            session.CloseError ??= e.Message;
+                        }
                         return;
                     }
                     var bytes = Encoding.UTF8.GetBytes(frame.Line!);
@@ -397,8 +406,12 @@ public partial class SocketManager : Component
                 session.Outbox.Writer.TryComplete();
                 var answered = Task.WhenAll(session.ReceiveEnded.Task, session.SenderEnded.Task);
                 if (await Task.WhenAny(answered, Task.Delay(timeout)).ConfigureAwait(false) != answered)
+                {
                     session.Socket.Abort();
+                    error = "The server did not answer the close within " + timeout.TotalSeconds + " s; the connection was cut.";
+                }
                 session.Cancellation.Cancel();
+                error ??= session.CloseError;
             }
         }
         catch (Exception e)

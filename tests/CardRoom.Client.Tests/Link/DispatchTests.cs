@@ -160,8 +160,18 @@ public sealed class DispatchTests
         using var rig = new LinkRig();
         rig.Socket.ParseText(line);
         Assert.True(rig.Shell.Confirm!.IsShown);
-        Assert.Equal(text, rig.Shell.Confirm.Content!.Text);
+        var content = rig.Shell.Confirm.Content!;
+        Assert.Equal(text, content.Text);
+
+        // On screen a newline starts a new line and a tab is white space; no character is lost.
+        rig.Host.RunFrame();
+        var drawn = content.Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))).ToArray();
+        Assert.True(drawn.Length >= text.Split('\n').Length);
+        Assert.DoesNotContain(drawn, l => l.Contains('\t'));
+        Assert.Equal(Words(text), Words(string.Join("\n", drawn)));
     }
+
+    private static string[] Words(string s) => s.Split([' ', '\t', '\n'], StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
     public void A_long_message_goes_into_the_scrolling_popup()

@@ -174,20 +174,29 @@ public sealed class SocketTests
         Assert.Equal(2, server.PeerCount);
     }
 
-    [Fact]
-    public async Task A_close_to_a_peer_that_never_answers_is_cut_off_after_the_timeout()
+    [Theory]
+    [InlineData("never answers", "The server did not answer the close")]
+    [InlineData("drops TCP instead of answering", "")]
+    public async Task A_close_the_peer_does_not_answer_is_cut_off_and_reported_as_a_disconnect_error(string how, string reason)
     {
         await using var server = new TestSocketServer { AnswerClose = false };
         using var rig = new LinkRig(server.Url);
-        rig.Socket.CloseTimeout = TimeSpan.FromMilliseconds(200);
+        rig.Socket.CloseTimeout = how == "never answers" ? TimeSpan.FromMilliseconds(200) : TimeSpan.FromMinutes(5);
         var peer = await ConnectAsync(rig, server);
 
         rig.Socket.DisconnectWebSocket();
         rig.PumpUntil(() => peer.ClientClose.IsCompleted, "close frame at the server");
         Assert.Equal(1000, await peer.ClientClose);
-        rig.PumpUntil(() => rig.Log.Contains("WebSocket Disconnected (Native)."), "closed");
+        if (how != "never answers") peer.Drop();
+
+        const string failed = "WebSocket Disconnect Error (Native): ";
+        rig.PumpUntil(() => rig.Log.At(LogLevel.Info).Any(t => t.StartsWith(failed, StringComparison.Ordinal)), "close reported");
+        Assert.StartsWith(failed + reason, rig.Log.At(LogLevel.Info).Single(t => t.StartsWith(failed, StringComparison.Ordinal)));
+        // A close that did not finish in order is not reported as a clean one.
+        Assert.DoesNotContain("WebSocket Disconnected (Native).", rig.Log.At(LogLevel.Info));
         rig.PumpUntil(() => peer.Ended.IsCompleted, "TCP closed");
         Assert.NotEqual(WebSocketState.Open, rig.Socket.ConnectionState);
+        Assert.Equal("IntroPanel", rig.ShownPanel);
     }
 
     [Fact]
