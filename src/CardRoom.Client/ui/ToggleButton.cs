@@ -51,6 +51,10 @@ public sealed class ToggleButton : Component
     private Button? _hooked;
     private TweenHandle _lift;
 
+    // The authored place relative to the anchors: unlike the local position it stays right when the
+    // parent is resized (the window turned between landscape and portrait).
+    private Vector2 _anchoredOrigin;
+
     public bool IsOn
     {
         get => isOn;
@@ -68,6 +72,7 @@ public sealed class ToggleButton : Component
     {
         var p = Element.LocalPosition;
         origin = new Vector2(p.X, p.Y);
+        _anchoredOrigin = Element.AnchoredPosition;
         Resolve();
         if (TargetButton != null && _hooked != TargetButton)
         {
@@ -82,7 +87,8 @@ public sealed class ToggleButton : Component
     {
         // Undo a lift, even one still running.
         _lift.Cancel();
-        Element.LocalPosition = new Vector3(origin.X, origin.Y, 0f);
+        Element.AnchoredPosition = _anchoredOrigin;
+        Element.LocalZ = 0f;
     }
 
     /// <summary>Shows a state without changing <see cref="isOn"/>, then fires that state's actions.</summary>
@@ -107,14 +113,14 @@ public sealed class ToggleButton : Component
     public void MoveUP()
     {
         _lift.Cancel();
-        _lift = Tweens.LocalMoveY(Element, origin.Y + LiftHeight, 0.1f).Ease(Ease.OutBack);
+        _lift = Tweens.AnchorMove(Element, new Vector2(Element.AnchoredPosition.X, _anchoredOrigin.Y + LiftHeight), 0.1f).Ease(Ease.OutBack);
     }
 
     /// <summary>Brings a lifted switch back down.</summary>
     public void MoveDN()
     {
         _lift.Cancel();
-        _lift = Tweens.LocalMoveY(Element, origin.Y, 0.1f).Ease(Ease.Linear);
+        _lift = Tweens.AnchorMove(Element, new Vector2(Element.AnchoredPosition.X, _anchoredOrigin.Y), 0.1f).Ease(Ease.Linear);
     }
 
     private void OnPress()

@@ -136,6 +136,26 @@ public sealed class ToggleButtonTests : ShellTest
     }
 
     [Fact]
+    public void A_corner_switch_hidden_after_the_window_turns_stays_in_its_corner()
+    {
+        // Built detached, so the switch wakes in its authored corner.
+        var bar = Element.Create("Bar").Stretch();
+        var t = Switch(bar, "exit", true);
+        t.Element.Place(Vector2.One, Vector2.One, new Vector2(-80, -60), new Vector2(120, 80));
+        bar.SetParent(Host.Root);
+        Host.RunFrame();
+
+        Host.SetScreenSize(1080, 1920);
+        t.MoveUP();
+        Host.Advance(0.2);
+        Assert.Equal(-60f + ToggleButton.LiftHeight, t.Element.AnchoredPosition.Y, 3);
+        t.Element.SetActive(false);
+        t.Element.SetActive(true);
+
+        Assert.Equal(new Vector2(-80, -60), t.Element.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_check_mark_pops_in_from_nothing_when_turned_on()
     {
         var t = Switch(Host.Root, "a", false, t => t.HasScale = true);
