@@ -21,6 +21,8 @@ public class EquityBenchmarks
         NineWayPreflop,
         /// <summary>Nine players at the river showdown, every hand face up.</summary>
         NineWayRiverShowdown,
+        /// <summary>Nine players all in on the turn, every hand face up, the river to come.</summary>
+        NineWayTurnFaceUp,
     }
 
     private static readonly int[][] Holes =
@@ -28,7 +30,7 @@ public class EquityBenchmarks
         [12, 24], [38, 37], [8, 21], [30, 43], [0, 14], [5, 6], [48, 22], [19, 33], [41, 2],
     ];
 
-    [Params(Situation.HeadsUpPreflop, Situation.NineWayPreflop, Situation.NineWayRiverShowdown)]
+    [Params(Situation.HeadsUpPreflop, Situation.NineWayPreflop, Situation.NineWayRiverShowdown, Situation.NineWayTurnFaceUp)]
     public Situation Case;
 
     [GlobalSetup]
@@ -46,11 +48,16 @@ public class EquityBenchmarks
             var seat = seats[i]!;
             seat.IsActive = true;
             seat.isPlaying = true;
-            bool known = i == 0 || Case == Situation.NineWayRiverShowdown;
+            bool known = i == 0 || Case is Situation.NineWayRiverShowdown or Situation.NineWayTurnFaceUp;
             seat.Cards[0] = known ? Holes[i][0] : -1;
             seat.Cards[1] = known ? Holes[i][1] : -1;
         }
-        int[] board = Case == Situation.NineWayRiverShowdown ? [9, 23, 36, 47, 51] : [-1, -1, -1, -1, -1];
+        int[] board = Case switch
+        {
+            Situation.NineWayRiverShowdown => [9, 23, 36, 47, 51],
+            Situation.NineWayTurnFaceUp => [9, 23, 36, 47, -1],
+            _ => [-1, -1, -1, -1, -1],
+        };
         board.CopyTo(HoldemManager.TableCards, 0);
     }
 

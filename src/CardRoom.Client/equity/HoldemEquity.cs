@@ -254,8 +254,54 @@ public static class HoldemEquity
             return SumOfEqualScores(score, simulations) / simulations;
         }
 
+        // Every hand face up and one or two board cards to come: few distinct trials, each scored once.
+        if (totalDraws == boardDraws && boardDraws <= 2)
+            return SampleBoardOnly(startDeck[..deckCount], boardKey, boardBits, boardDraws, heroKey, heroBits, opp, simulations, rng);
+
         return SampleTrials(startDeck, deckCount, boardKey, boardBits, boardDraws, heroKey, heroBits, opp, simulations, rng);
     }
+
+    // The same draws as the trial loop (the second card comes from the deck less the first, with
+    // the last card moved into the first's place), but a trial's score is looked up by its cards.
+    private static double SampleBoardOnly(ReadOnlySpan<byte> deck, ulong boardKey, ulong boardBits, int boardDraws,
+        ulong heroKey, ulong heroBits, ReadOnlySpan<Opponent> opp, int simulations, EquityRandom rng)
+    {
+        int size = deck.Length;
+        // Scores by card (one to come) or by the pair's triangular index (two to come).
+        Span<double> scores = stackalloc double[boardDraws == 1 ? 64 : 64 * 63 / 2];
+        for (int a = 0; a < size; a++)
+        {
+            int ca = deck[a];
+            ulong ka = boardKey + SevenCardEvaluator.Key(ca), ba = boardBits | SevenCardEvaluator.Bit(ca);
+            if (boardDraws == 1)
+            {
+                scores[ca] = ScoreKnownTrial(ka, ba, heroKey, heroBits, opp);
+                continue;
+            }
+            for (int b = 0; b < a; b++)
+            {
+                int cb = deck[b];
+                scores[PairIndex(ca, cb)] = ScoreKnownTrial(ka + SevenCardEvaluator.Key(cb), ba | SevenCardEvaluator.Bit(cb), heroKey, heroBits, opp);
+            }
+        }
+
+        double sum = 0;
+        for (int t = 0; t < simulations; t++)
+        {
+            int i = rng.NextIndex(size);
+            if (boardDraws == 1)
+            {
+                sum += scores[deck[i]];
+                continue;
+            }
+            int j = rng.NextIndex(size - 1);
+            int second = j == i ? deck[size - 1] : deck[j];
+            sum += scores[PairIndex(deck[i], second)];
+        }
+        return sum / simulations;
+    }
+
+    private static int PairIndex(int a, int b) => a > b ? a * (a - 1) / 2 + b : b * (b - 1) / 2 + a;
 
     // The trial loop on its own, so that its working values stay in registers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -29,7 +29,10 @@ public class HoldemEquityTests
     {
         { "As Ks", "", "?? ??" },
         { "7h 2c", "9h 8h 6h", "?? ??, Qs ??" },
+        // Every hand face up with one or two board cards to come.
         { "Ah Kh", "Qh 7h 2c 3s", "Qs Qc" },
+        { "9h 8h", "7h 6h 2c", "As Ad, Kc Qc, 3d 4d" },
+        { "2s 2d", "Ts Js Qs", "3h 3c, 4h 4c" },
         { "9h 8h", "7h 6h 2c", "As Ad, ?? ??, ?? ??" },
         { "Td Tc", "", "?? ??, ?? ??, ?? ??, ?? ??, ?? ??, ?? ??, ?? ??, ?? ??" },
         // Duplicates and out-of-range codes become hidden cards and are sampled.
