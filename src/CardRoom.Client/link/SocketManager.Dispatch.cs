@@ -139,9 +139,9 @@ public partial class SocketManager
         settings.SetInt("SAVEPW", savePw ? 1 : 0);
         if (saveId) settings.SetString("ID", ID?.Text ?? "");
         settings.Save();
-        // The password lives only in the protected store, and only while the player wants it kept.
+        // The password lives only in the protected store. With the toggle off nothing is stored and
+        // an earlier entry stays; it is filled in again only while "SAVEPW" is 1.
         if (savePw) Services.Credentials.Set("PW", PW?.Text ?? "");
-        else Services.Credentials.Delete("PW");
 
         ShowUI(WaitPanel);
     }

@@ -28,7 +28,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void Logged_with_the_toggles_off_keeps_the_stored_id_and_forgets_the_password()
+    public void Logged_with_the_toggles_off_stores_the_switches_and_keeps_the_earlier_id_and_password()
     {
         using var rig = new LinkRig(before: host =>
         {
@@ -43,7 +43,7 @@ public sealed class DispatchTests
         Assert.Equal(0, rig.Host.Settings.GetInt("SAVEID", -1));
         Assert.Equal(0, rig.Host.Settings.GetInt("SAVEPW", -1));
         Assert.Equal("old", rig.Host.Settings.GetString("ID"));
-        Assert.Null(rig.Host.Credentials.Get("PW"));
+        Assert.Equal("oldpw", rig.Host.Credentials.Get("PW"));
     }
 
     [Fact]
