@@ -104,6 +104,9 @@ public sealed class ChipTests
         _host.Advance(0.1);
         Assert.InRange(canvas.Alpha, 0.01f, 0.99f);
         _host.Advance(0.1);
+        // The clock's sums land a hair short of 1.5 s; the next frame is past it.
+        _host.RunFrame();
+        Assert.Equal(85f, label.LocalPosition.Y);
         Assert.True(label.IsDestroyed);
         Assert.Equal(0, seat.ChildCount);
         Assert.Equal(0f, canvas.Alpha);
