@@ -24,6 +24,9 @@ public sealed class HoldemManager : Component
     /// <summary>Number of seats and of server slots.</summary>
     public static int MaxPlayer = 9;
 
+    /// <summary>The stake levels announced by the server, in arrival order; addressed by position.</summary>
+    public static List<HoldemChannel> Channels = [];
+
     /// <summary>Community cards as card codes, -1 where not dealt: 0 to 2 flop, 3 turn, 4 river.</summary>
     public static int[] TableCards = new int[5];
 

@@ -11,6 +11,7 @@ public static class HoldemState
         HoldemManager.instance = null;
         HoldemManager.RestartGameTimer = 8f;
         HoldemManager.MaxPlayer = 9;
+        HoldemManager.Channels = [];
         HoldemManager.TableCards = new int[5];
         HoldemManager.MyPlayer = null;
         HoldemManager.Dealer = null;
