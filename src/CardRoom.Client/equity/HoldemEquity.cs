@@ -192,11 +192,9 @@ public static class HoldemEquity
         foreach (int c in community) if (IsValidCard(c)) fixedCards |= 1UL << c;
         foreach (int c in opponents) if (IsValidCard(c)) fixedCards |= 1UL << c;
 
-        // The deck every trial starts from: 0..51 ascending, less the fixed cards.
+        // The deck every trial starts from; each trial works on a copy.
         Span<byte> startDeck = stackalloc byte[64];
-        int deckCount = 0;
-        for (int c = 0; c < 52; c++)
-            if ((fixedCards & (1UL << c)) == 0) startDeck[deckCount++] = (byte)c;
+        int deckCount = BuildDeckExcluding(fixedCards, startDeck);
 
         ulong boardKey = SevenCardEvaluator.EmptyKey, boardBits = 0;
         int boardKnown = 0;
@@ -303,7 +301,9 @@ public static class HoldemEquity
 
     private static int PairIndex(int a, int b) => a > b ? a * (a - 1) / 2 + b : b * (b - 1) / 2 + a;
 
-    // The trial loop on its own, so that its working values stay in registers.
+    // The trial loop on its own, so that its working values stay in registers. A draw is written
+    // out where it happens (a card at a uniform index; the last card moves into its place): a
+    // helper taking the random source by reference would keep the source out of registers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double SampleTrials(ReadOnlySpan<byte> startDeck, int deckCount, ulong boardKey, ulong boardBits,
         int boardDraws, ulong heroKey, ulong heroBits, ReadOnlySpan<Opponent> opponents, int simulations, EquityRandom rng)
@@ -357,6 +357,15 @@ public static class HoldemEquity
             if (!beaten) sum += ties == 0 ? 1.0 : 1.0 / (1 + ties);
         }
         return sum / simulations;
+    }
+
+    // 0..51 ascending, less the given cards; returns the number of cards.
+    private static int BuildDeckExcluding(ulong exclude, Span<byte> deck)
+    {
+        int count = 0;
+        for (int c = 0; c < 52; c++)
+            if ((exclude & (1UL << c)) == 0) deck[count++] = (byte)c;
+        return count;
     }
 
     private static double ScoreKnownTrial(ulong boardKey, ulong boardBits, ulong heroKey, ulong heroBits, ReadOnlySpan<Opponent> opp)
