@@ -2,6 +2,8 @@ using System.Numerics;
 using CardRoom.Engine;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
+using static CardRoom.Client.Screens.Palette;
+using static CardRoom.Client.Screens.ScreenKit;
 
 namespace CardRoom.Client.Screens;
 
@@ -14,34 +16,24 @@ namespace CardRoom.Client.Screens;
 /// </summary>
 public sealed class LoginScreen
 {
-    // Palette: felt greens, warm gold, deep panel ink.
-    private static readonly Color Felt = Hex("#145C41");
-    private static readonly Color FeltDeep = Hex("#062319");
+    // The brighter felt of the lamp's glow behind the title.
     private static readonly Color FeltLight = Hex("#3FAE78");
-    private static readonly Color Gold = Hex("#F0C35A");
-    private static readonly Color GoldDeep = Hex("#B9822B");
-    private static readonly Color Ink = Hex("#0C1915");
-    private static readonly Color FieldInk = Hex("#15271F");
-    private static readonly Color TextMain = Hex("#F4F1E8");
-    private static readonly Color TextMuted = Hex("#F4F1E8").WithAlpha(0.58f);
-    private static readonly Color ButtonText = Hex("#2B1B04");
 
     private const int PanelWidth = 640;
     private const int PanelHeight = 700;
     private const int FieldWidth = PanelWidth - 2 * 64;
     private const int FieldHeight = 84;
+    private const int TitleWidth = PanelWidth - 96;
 
-    private readonly Stage _stage;
     private readonly Element _brand;
     private readonly Element _fan;
     private readonly Element _panel;
     private readonly Element _glow;
     private readonly List<Element> _suits;
 
-    private LoginScreen(Stage stage, Element root, Element glow, List<Element> suits, Element fan, Element brand, Element panel,
+    private LoginScreen(Element root, Element glow, List<Element> suits, Element fan, Element brand, Element panel,
         InputField id, InputField pw, Toggle saveId, Toggle savePw, Button login)
     {
-        _stage = stage;
         Root = root;
         _glow = glow;
         _suits = suits;
@@ -94,20 +86,9 @@ public sealed class LoginScreen
         var panel = BuildForm(root, resources, out var id, out var pw, out var saveId, out var savePw, out var login);
         BuildFooter(root);
 
-        var screen = new LoginScreen(stage, root, glow, suits, fan, brand, panel, id, pw, saveId, savePw, login);
-        screen.Arrange(stage.Portrait);
-        stage.CanvasChanged += screen.OnCanvasChanged;
+        var screen = new LoginScreen(root, glow, suits, fan, brand, panel, id, pw, saveId, savePw, login);
+        FollowOrientation(stage, root, screen.Arrange);
         return screen;
-    }
-
-    private void OnCanvasChanged()
-    {
-        if (Root.IsDestroyed)
-        {
-            _stage.CanvasChanged -= OnCanvasChanged;
-            return;
-        }
-        Arrange(_stage.Portrait);
     }
 
     /// <summary>Places the title, the card fan and the form for one orientation.</summary>
@@ -231,25 +212,16 @@ public sealed class LoginScreen
         body.Stretch();
         var y = -70f;
         var heading = Text(panel, "Heading", "회원 로그인", 48, TextMain, bold: true);
-        TopRow(heading, y, 64);
+        TopRow(heading, y, 64, TitleWidth);
         y -= 56;
         var hint = Text(panel, "Hint", "아이디와 비밀번호를 입력해 주세요", 26, TextMuted);
-        TopRow(hint, y, 40);
+        TopRow(hint, y, 40, TitleWidth);
         y -= 70;
 
-        var idCaption = Text(panel, "IDCaption", "아이디", 24, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft);
-        TopRow(idCaption, y, 32, FieldWidth);
-        y -= 30 + FieldHeight / 2f;
-        id = Field(panel, resources, "ID", "아이디를 입력하세요", password: false);
-        id.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(FieldWidth, FieldHeight));
-        y -= FieldHeight / 2f + 36;
-
-        var pwCaption = Text(panel, "PWCaption", "비밀번호", 24, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft);
-        TopRow(pwCaption, y, 32, FieldWidth);
-        y -= 30 + FieldHeight / 2f;
-        pw = Field(panel, resources, "PW", "비밀번호를 입력하세요", password: true);
-        pw.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(FieldWidth, FieldHeight));
-        y -= FieldHeight / 2f + 50;
+        id = Field(panel, resources, "ID", "아이디", "아이디를 입력하세요", password: false, ref y);
+        y -= 36;
+        pw = Field(panel, resources, "PW", "비밀번호", "비밀번호를 입력하세요", password: true, ref y);
+        y -= 50;
 
         saveId = Check(panel, resources, "SaveID", "아이디 저장");
         saveId.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-FieldWidth / 4f - 6, y), new Vector2(FieldWidth / 2f - 12, 48));
@@ -261,15 +233,22 @@ public sealed class LoginScreen
         return panel;
     }
 
-    private static InputField Field(Element panel, IResources resources, string name, string placeholder, bool password)
+    // A gold caption hung at y below the form's top with its input field under it; y moves on to the
+    // field's bottom edge.
+    private static InputField Field(Element panel, IResources resources, string name, string caption, string placeholder,
+        bool password, ref float y)
     {
+        var captionEl = Text(panel, name + "Caption", caption, 24, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft);
+        TopRow(captionEl, y, 32, FieldWidth);
+        y -= 30 + FieldHeight / 2f;
+
         var e = Element.Create(name, panel);
         var frame = Picture(e, "Frame", new Color(1f, 1f, 1f, 0.10f), resources.LoadSprite(Round(FieldWidth, FieldHeight, 16, "ring2")));
         frame.Stretch();
         e.AddComponent<Image>(i =>
         {
             i.Sprite = resources.LoadSprite(Round(FieldWidth, FieldHeight, 16));
-            i.Color = FieldInk;
+            i.Color = InkRaised;
         });
         // The frame is drawn over the fill: move it last.
         frame.SetAsLastSibling();
@@ -280,7 +259,7 @@ public sealed class LoginScreen
         textEl.Stretch(left: 28, right: 28);
         var label = textEl.GetComponent<Label>()!;
 
-        return e.AddComponent<InputField>(f =>
+        var field = e.AddComponent<InputField>(f =>
         {
             f.TextComponent = label;
             f.Placeholder = hint;
@@ -288,6 +267,9 @@ public sealed class LoginScreen
             f.CharacterLimit = password ? 128 : 20;
             f.PressedColor = new Color(0.92f, 0.96f, 0.94f, 1f);
         });
+        e.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(FieldWidth, FieldHeight));
+        y -= FieldHeight / 2f;
+        return field;
     }
 
     private static Toggle Check(Element panel, IResources resources, string name, string caption)
@@ -296,7 +278,7 @@ public sealed class LoginScreen
         // A clear hit area over the box and its caption, so a click on the words also toggles.
         e.AddComponent<Image>(i => i.Color = Color.Clear);
 
-        var box = Picture(e, "Box", FieldInk, resources.LoadSprite(Round(44, 44, 10)));
+        var box = Picture(e, "Box", InkRaised, resources.LoadSprite(Round(44, 44, 10)));
         box.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(44, 44));
         var ring = Picture(box, "Ring", Gold.WithAlpha(0.65f), resources.LoadSprite(Round(44, 44, 10, "ring2")));
         ring.Stretch();
@@ -342,48 +324,5 @@ public sealed class LoginScreen
     {
         var footer = Text(root, "Footer", "건전한 게임 문화를 함께 만들어 갑니다  ·  © CardRoom", 22, TextMain.WithAlpha(0.38f));
         footer.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(0, 34));
-    }
-
-    // ---------------------------------------------------------------- helpers
-
-    /// <summary>Path of a rounded rectangle picture made for exactly this size (the desktop backend draws these).</summary>
-    private static string Round(int w, int h, int r, string? style = null) =>
-        $"generated/round/{w}x{h}/{r}" + (style == null ? "" : "/" + style);
-
-    private static Element Picture(Element parent, string name, Color color, Sprite? sprite = null)
-    {
-        var e = Element.Create(name, parent);
-        e.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Color = color;
-            i.RaycastTarget = false;
-        });
-        return e;
-    }
-
-    private static Element Text(Element parent, string name, string text, float size, Color color, bool bold = false, Alignment align = Alignment.MiddleCenter)
-    {
-        var e = Element.Create(name, parent);
-        e.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = color;
-            l.Bold = bold;
-            l.Alignment = align;
-            l.Wrap = false;
-        });
-        return e;
-    }
-
-    // A row hanging from the panel's top edge, centred, at a distance y (negative) below it.
-    private static void TopRow(Element e, float y, float height, float width = PanelWidth - 96) =>
-        e.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(width, height));
-
-    private static Color Hex(string hex)
-    {
-        Color.TryParseHex(hex, out var c);
-        return c;
     }
 }

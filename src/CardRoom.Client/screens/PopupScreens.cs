@@ -13,14 +13,10 @@ namespace CardRoom.Client.Screens;
 /// </summary>
 public static class PopupScreens
 {
-    // The login screen's palette: deep table ink, warm gold, off-white text.
+    // The shared palette on a dimmed screen: deep table ink inside a gold edge.
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color PanelEdge = Hex("#F0C35A").WithAlpha(0.6f);
-    public static readonly Color PanelFill = Hex("#0C1915").WithAlpha(0.97f);
-    public static readonly Color Gold = Hex("#F0C35A");
-    public static readonly Color Slate = new(0.30f, 0.35f, 0.33f, 1f);
-    public static readonly Color Ink = Hex("#2B1B04");
-    public static readonly Color Paper = Hex("#F4F1E8");
+    public static readonly Color PanelEdge = Palette.Gold.WithAlpha(0.6f);
+    public static readonly Color PanelFill = Palette.Ink.WithAlpha(0.97f);
 
     private const int PanelRadius = 26;
     private const int ButtonRadius = 20;
@@ -43,11 +39,9 @@ public static class PopupScreens
     {
         var root = parent.AddChild("MessagePopup").Centered(0f, 220f, 900f, 150f);
         Frame(root, out var inner);
-        var text = Text(inner, "Text", "", 34f, Paper, Alignment.MiddleCenter);
+        var text = Text(inner, "Text", "", 34f, Palette.TextMain, Alignment.MiddleCenter);
         text.Element.Stretch(30f, 12f, 30f, 12f);
-        text.AutoSize = true;
-        text.MinFontSize = 18f;
-        text.MaxFontSize = 34f;
+        ShrinkToFit(text);
         // Rises in, closes itself after MessageSeconds and is removed once faded.
         root.AddComponent<AlphaGroup>();
         root.AddComponent<AnimUI>(a =>
@@ -75,7 +69,7 @@ public static class PopupScreens
         var well = inner.AddChild("Well").Stretch(36f, 150f, 36f, 36f);
         well.AddComponent<Image>(i =>
         {
-            i.Sprite = Round((int)well.Size.X, (int)well.Size.Y, 14);
+            i.Sprite = Load(ScreenKit.Round((int)well.Size.X, (int)well.Size.Y, 14));
             i.Color = new Color(1f, 1f, 1f, 0.04f);
         });
         // The text keeps a margin from the well's edges while it scrolls.
@@ -86,7 +80,7 @@ public static class PopupScreens
         content.AddComponent<Label>(l =>
         {
             l.FontSize = 32f;
-            l.Color = Paper;
+            l.Color = Palette.TextMain;
             l.Alignment = Alignment.UpperLeft;
             l.Wrap = true;
             l.LineSpacing = 1.15f;
@@ -98,7 +92,7 @@ public static class PopupScreens
             s.Viewport = view;
         });
 
-        var close = TextButton(inner, "CloseButton", "확인", Gold, Ink, new Vector2(280f, 90f));
+        var close = TextButton(inner, "CloseButton", "확인", Palette.Gold, Palette.ButtonText, new Vector2(280f, 90f));
         close.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(280f, 90f));
         root.AddComponent<TimedPopup>(p =>
         {
@@ -122,21 +116,19 @@ public static class PopupScreens
         root.AddComponent<Image>(i => i.Color = Backdrop);
         var panel = root.AddChild("Panel").Centered(0f, 0f, 900f, 480f);
         Frame(panel, out var inner);
-        var content = Text(inner, "Content", "", 36f, Paper, Alignment.MiddleCenter);
+        var content = Text(inner, "Content", "", 36f, Palette.TextMain, Alignment.MiddleCenter);
         content.Element.Stretch(40f, 150f, 40f, 40f);
-        content.AutoSize = true;
-        content.MinFontSize = 18f;
-        content.MaxFontSize = 36f;
+        ShrinkToFit(content);
         content.LineSpacing = 1.2f;
 
         var pair = new Vector2(280f, 90f);
         var single = new Vector2(320f, 90f);
-        var yesButton = TextButton(inner, "YesButton", yes, Gold, Ink, no != null ? pair : single);
+        var yesButton = TextButton(inner, "YesButton", yes, Palette.Gold, Palette.ButtonText, no != null ? pair : single);
         Button? noButton = null;
         if (no != null)
         {
             yesButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-160f, 80f), pair);
-            noButton = TextButton(inner, "NoButton", no, Slate, Paper, pair);
+            noButton = TextButton(inner, "NoButton", no, Palette.Slate, Palette.TextMain, pair);
             noButton.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(160f, 80f), pair);
         }
         else
@@ -167,20 +159,20 @@ public static class PopupScreens
         var shadow = element.AddChild("Shadow").Centered(0f, -14f, w + 110f, h + 110f);
         shadow.AddComponent<Image>(i =>
         {
-            i.Sprite = Picture("generated/softbox");
+            i.Sprite = Load("generated/softbox");
             i.Color = new Color(0f, 0f, 0f, 0.6f);
             i.RaycastTarget = false;
         });
         inner = element.AddChild("Inner").Stretch(2f, 2f, 2f, 2f);
         inner.AddComponent<Image>(i =>
         {
-            i.Sprite = Round(w - 4, h - 4, PanelRadius - 2);
+            i.Sprite = Load(ScreenKit.Round(w - 4, h - 4, PanelRadius - 2));
             i.Color = PanelFill;
         });
         // The outline is drawn last so the fill never covers it; it takes no pointer hits.
         var edge = element.AddChild("Edge").Stretch().AddComponent<Image>(i =>
         {
-            i.Sprite = Round(w, h, PanelRadius, "ring2");
+            i.Sprite = Load(ScreenKit.Round(w, h, PanelRadius, "ring2"));
             i.Color = PanelEdge;
             i.RaycastTarget = false;
         });
@@ -200,13 +192,21 @@ public static class PopupScreens
         });
     }
 
+    // A long message shrinks from the label's own size down to a still readable one instead of spilling out.
+    private static void ShrinkToFit(Label label)
+    {
+        label.AutoSize = true;
+        label.MinFontSize = 18f;
+        label.MaxFontSize = label.FontSize;
+    }
+
     /// <summary>A rounded, top-lit button of the given size with a centred caption.</summary>
     public static Button TextButton(Element parent, string name, string caption, Color fill, Color textColor, Vector2 size)
     {
         var e = parent.AddChild(name);
         e.AddComponent<Image>(i =>
         {
-            i.Sprite = Round((int)size.X, (int)size.Y, ButtonRadius, "shade");
+            i.Sprite = Load(ScreenKit.Round((int)size.X, (int)size.Y, ButtonRadius, "shade"));
             i.Color = fill;
         });
         var button = e.AddComponent<Button>();
@@ -216,15 +216,6 @@ public static class PopupScreens
         return button;
     }
 
-    // A rounded rectangle made for exactly this size, so its corners are never stretched.
-    private static CardRoom.Engine.Services.Sprite? Round(int w, int h, int r, string? style = null) =>
-        Picture($"generated/round/{w}x{h}/{r}" + (style == null ? "" : "/" + style));
-
-    private static CardRoom.Engine.Services.Sprite? Picture(string path) => Stage.Current?.Services.Resources.LoadSprite(path);
-
-    private static Color Hex(string hex)
-    {
-        Color.TryParseHex(hex, out var c);
-        return c;
-    }
+    // Popups are built from the shell's calls, which carry no stage: pictures come from the running one.
+    private static CardRoom.Engine.Services.Sprite? Load(string path) => Stage.Current?.Services.Resources.LoadSprite(path);
 }

@@ -4,6 +4,8 @@ using CardRoom.Client.UI;
 using CardRoom.Engine;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
+using static CardRoom.Client.Screens.Palette;
+using static CardRoom.Client.Screens.ScreenKit;
 
 namespace CardRoom.Client.Screens;
 
@@ -15,15 +17,6 @@ namespace CardRoom.Client.Screens;
 /// </summary>
 public static class SettingsScreen
 {
-    // Palette shared with the login panel: deep ink, warm gold, felt green.
-    private static readonly Color Ink = Hex("#0C1915");
-    private static readonly Color RowInk = Hex("#15271F");
-    private static readonly Color Gold = Hex("#F0C35A");
-    private static readonly Color GoldDeep = Hex("#B9822B");
-    private static readonly Color Felt = Hex("#145C41");
-    private static readonly Color TextMain = Hex("#F4F1E8");
-    private static readonly Color TextMuted = Hex("#F4F1E8").WithAlpha(0.58f);
-    private static readonly Color ButtonText = Hex("#2B1B04");
     private static readonly Color Danger = Hex("#E0605A");
     private static readonly Color SwitchOff = Hex("#2A3A33");
 
@@ -60,8 +53,8 @@ public static class SettingsScreen
         Picture(card, "Body", Ink.WithAlpha(0.98f), resources.LoadSprite(Round(PanelWidth, PanelHeight, 30)), raycast: true).Stretch();
 
         // ---- title
-        TopRow(Text(card, "Title", "설정", 54, Gold, bold: true), -72, 70);
-        TopRow(Text(card, "Subtitle", "게임 환경을 취향에 맞게 바꿔 보세요", 26, TextMuted), -124, 40);
+        TopRow(Text(card, "Title", "설정", 54, Gold, bold: true), -72, 70, RowWidth);
+        TopRow(Text(card, "Subtitle", "게임 환경을 취향에 맞게 바꿔 보세요", 26, TextMuted), -124, 40, RowWidth);
         var close = CloseButton(card, resources);
 
         // ---- sound and reservation
@@ -75,7 +68,7 @@ public static class SettingsScreen
         TopRow(Text(card, "CardSection", "카드 디자인", 26, Gold.WithAlpha(0.9f), bold: true, align: Alignment.MiddleLeft), -480, 36, RowWidth);
         var design = Element.Create("Design", card)
             .Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -615), new Vector2(RowWidth, DesignHeight));
-        Picture(design, "Back", RowInk, resources.LoadSprite(Round(RowWidth, DesignHeight, 22))).Stretch();
+        Picture(design, "Back", InkRaised, resources.LoadSprite(Round(RowWidth, DesignHeight, 22))).Stretch();
         var fan = Element.Create("Fan", design)
             .Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(230, 8), new Vector2(380, 200));
         var preview = FanCard(fan, resources, "SettingCard", 0, 4);
@@ -160,7 +153,7 @@ public static class SettingsScreen
     {
         var row = Element.Create(name, card)
             .Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(RowWidth, RowHeight));
-        Picture(row, "Back", RowInk, resources.LoadSprite(Round(RowWidth, RowHeight, 22))).Stretch();
+        Picture(row, "Back", InkRaised, resources.LoadSprite(Round(RowWidth, RowHeight, 22))).Stretch();
         var t = Text(row, "Title", title, 32, TextMain, bold: true, align: Alignment.MiddleLeft);
         t.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(36 + 300, 18), new Vector2(600, 44), new Vector2(0.5f, 0.5f));
         var h = Text(row, "Hint", hint, 22, TextMuted, align: Alignment.MiddleLeft);
@@ -223,7 +216,7 @@ public static class SettingsScreen
         var face = e.AddComponent<Image>(i =>
         {
             i.Sprite = resources.LoadSprite("generated/disc");
-            i.Color = RowInk;
+            i.Color = InkRaised;
         });
         Picture(e, "Ring", Gold.WithAlpha(0.5f), resources.LoadSprite(Round(76, 76, 38, "ring2"))).Stretch();
         Text(e, "X", "×", 44, Gold, bold: true).Stretch();
@@ -263,48 +256,5 @@ public static class SettingsScreen
             b.TargetGraphic = face.GetComponent<Image>();
             b.PressedColor = new Color(1.6f, 1.6f, 1.6f, 1f);
         });
-    }
-
-    // ---------------------------------------------------------------- helpers
-
-    private static string Round(int w, int h, int r, string? style = null) =>
-        $"generated/round/{w}x{h}/{r}" + (style == null ? "" : "/" + style);
-
-    private static Element Picture(Element parent, string name, Color color, Sprite? sprite = null, bool raycast = false)
-    {
-        var e = Element.Create(name, parent);
-        e.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Color = color;
-            i.RaycastTarget = raycast;
-        });
-        return e;
-    }
-
-    private static Element Text(Element parent, string name, string text, float size, Color color, bool bold = false, Alignment align = Alignment.MiddleCenter)
-    {
-        var e = Element.Create(name, parent);
-        e.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = color;
-            l.Bold = bold;
-            l.Alignment = align;
-            l.Wrap = false;
-            l.RaycastTarget = false;
-        });
-        return e;
-    }
-
-    // A row hanging from the card's top edge, centred, at a distance y (negative) below it.
-    private static void TopRow(Element e, float y, float height, float width = PanelWidth - 96) =>
-        e.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(width, height));
-
-    private static Color Hex(string hex)
-    {
-        Color.TryParseHex(hex, out var c);
-        return c;
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using CardRoom.Engine;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
+using static CardRoom.Client.Screens.Palette;
+using static CardRoom.Client.Screens.ScreenKit;
 
 namespace CardRoom.Client.Screens;
 
@@ -13,28 +15,21 @@ namespace CardRoom.Client.Screens;
 /// </summary>
 public sealed class WaitingHallScreen
 {
-    private static readonly Color FeltDeep = Hex("#062319");
-    private static readonly Color Felt = Hex("#145C41");
-    private static readonly Color Bar = Hex("#0C1915");
-    private static readonly Color Gold = Hex("#F0C35A");
-    private static readonly Color Chip = Hex("#15271F");
-    private static readonly Color TextMain = Hex("#F4F1E8");
-    private static readonly Color TextMuted = Hex("#F4F1E8").WithAlpha(0.6f);
+    // Captions on the dark header read a shade brighter than the panels' muted text.
+    private static readonly Color HeaderMuted = TextMain.WithAlpha(0.6f);
 
     private const float LandscapeBar = 140f;
     private const float PortraitBar = 250f;
 
-    private readonly Stage _stage;
     private readonly Element _bar;
     private readonly Element _player;
     private readonly Element _money;
     private readonly Element _point;
     private readonly Element _counters;
 
-    private WaitingHallScreen(Stage stage, Element root, Element bar, Element player, Element money, Element point,
+    private WaitingHallScreen(Element root, Element bar, Element player, Element money, Element point,
         Element counters, Element lobby)
     {
-        _stage = stage;
         Root = root;
         _bar = bar;
         _player = player;
@@ -83,7 +78,7 @@ public sealed class WaitingHallScreen
         Picture(root, "Vignette", new Color(0f, 0f, 0f, 0.7f), resources.LoadSprite("generated/vignette")).Stretch();
 
         var bar = Element.Create("Header", root);
-        Picture(bar, "Fill", Bar.WithAlpha(0.94f)).Stretch();
+        Picture(bar, "Fill", Ink.WithAlpha(0.94f)).Stretch();
         var line = Picture(bar, "Rule", Gold.WithAlpha(0.55f));
         line.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1.5f), new Vector2(0, 3));
 
@@ -110,8 +105,8 @@ public sealed class WaitingHallScreen
         var logout = Element.Create("Logout", bar);
         logout.AddComponent<Image>(i =>
         {
-            i.Sprite = resources.LoadSprite("generated/round/200x76/18/shade");
-            i.Color = new Color(0.30f, 0.35f, 0.33f, 1f);
+            i.Sprite = resources.LoadSprite(Round(200, 76, 18, "shade"));
+            i.Color = Slate;
         });
         logout.AddComponent<Button>();
         Text(logout, "Label", "로그아웃", 30, TextMain, bold: true).Stretch();
@@ -119,20 +114,9 @@ public sealed class WaitingHallScreen
 
         var lobby = Element.Create("Lobby", root);
 
-        var screen = new WaitingHallScreen(stage, root, bar, player, money, point, counters, lobby);
-        screen.Arrange(stage.Portrait);
-        stage.CanvasChanged += screen.OnCanvasChanged;
+        var screen = new WaitingHallScreen(root, bar, player, money, point, counters, lobby);
+        FollowOrientation(stage, root, screen.Arrange);
         return screen;
-    }
-
-    private void OnCanvasChanged()
-    {
-        if (Root.IsDestroyed)
-        {
-            _stage.CanvasChanged -= OnCanvasChanged;
-            return;
-        }
-        Arrange(_stage.Portrait);
     }
 
     /// <summary>Places the header for one orientation: one row in landscape, two in portrait.</summary>
@@ -168,14 +152,8 @@ public sealed class WaitingHallScreen
     // A rounded chip with a caption above its value ("머니" / 1,000,000).
     private static Element Amount(Element bar, IResources resources, string name, string caption, Color valueColor)
     {
-        var e = Element.Create(name, bar);
-        e.AddComponent<Image>(i =>
-        {
-            i.Sprite = resources.LoadSprite("generated/round/360x84/20");
-            i.Color = Chip;
-            i.RaycastTarget = false;
-        });
-        var c = Text(e, "Caption", caption, 24, TextMuted, align: Alignment.MiddleLeft);
+        var e = Picture(bar, name, InkRaised, resources.LoadSprite(Round(360, 84, 20)));
+        var c = Text(e, "Caption", caption, 24, HeaderMuted, align: Alignment.MiddleLeft);
         c.Stretch(left: 26, right: 12);
         var v = Text(e, "Value", "0", 36, valueColor, bold: true, align: Alignment.MiddleRight);
         v.Stretch(left: 100, right: 26);
@@ -189,19 +167,19 @@ public sealed class WaitingHallScreen
         e.AddComponent<Image>(i =>
         {
             i.Sprite = resources.LoadSprite("generated/disc");
-            i.Color = new Color(0.30f, 0.35f, 0.33f, 1f);
+            i.Color = Slate;
         });
         e.AddComponent<Button>();
         var gear = Element.Create("Gear", e).Centered(0, 0, 48, 48);
         // Four bars through the centre make the eight teeth.
         for (var i = 0; i < 4; i++)
         {
-            var tooth = Picture(gear, "Tooth", TextMain, resources.LoadSprite("generated/round/12x48/4"));
+            var tooth = Picture(gear, "Tooth", TextMain, resources.LoadSprite(Round(12, 48, 4)));
             tooth.Centered(0, 0, 12, 48);
             tooth.LocalRotation = i * 45f;
         }
         Picture(gear, "Wheel", TextMain, resources.LoadSprite("generated/disc")).Centered(0, 0, 34, 34);
-        Picture(gear, "Hole", new Color(0.30f, 0.35f, 0.33f, 1f), resources.LoadSprite("generated/disc")).Centered(0, 0, 14, 14);
+        Picture(gear, "Hole", Slate, resources.LoadSprite("generated/disc")).Centered(0, 0, 14, 14);
     }
 
     // One "접속 12명" row of the counters block.
@@ -209,41 +187,7 @@ public sealed class WaitingHallScreen
     {
         var e = Element.Create(name, counters);
         e.Place(new Vector2(0, 1 - row * 0.5f), new Vector2(1, 1 - row * 0.5f), new Vector2(0, -21), new Vector2(0, 42));
-        Text(e, "Caption", caption, 26, TextMuted, align: Alignment.MiddleLeft).Stretch();
+        Text(e, "Caption", caption, 26, HeaderMuted, align: Alignment.MiddleLeft).Stretch();
         Text(e, "Value", "0명", 28, TextMain, bold: true, align: Alignment.MiddleRight).Stretch();
-    }
-
-    private static Element Picture(Element parent, string name, Color color, Sprite? sprite = null)
-    {
-        var e = Element.Create(name, parent);
-        e.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Color = color;
-            i.RaycastTarget = false;
-        });
-        return e;
-    }
-
-    private static Element Text(Element parent, string name, string text, float size, Color color, bool bold = false,
-        Alignment align = Alignment.MiddleCenter)
-    {
-        var e = Element.Create(name, parent);
-        e.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = color;
-            l.Bold = bold;
-            l.Alignment = align;
-            l.Wrap = false;
-        });
-        return e;
-    }
-
-    private static Color Hex(string hex)
-    {
-        Color.TryParseHex(hex, out var c);
-        return c;
     }
 }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using CardRoom.Engine;
+using CardRoom.Engine.Services;
+using CardRoom.Engine.Widgets;
+
+namespace CardRoom.Client.Screens;
+
+/// <summary>
+/// The small building blocks every layout builder uses: plain pictures and one-line labels on new
+/// child elements, the path of a rounded-box picture, a row hung from the parent's top edge, and
+/// re-arranging a screen when the canvas turns.
+/// </summary>
+public static class ScreenKit
+{
+    /// <summary>
+    /// Path of a rounded rectangle picture made for exactly this size, so its corners are never
+    /// stretched (the desktop backend draws these). <paramref name="style"/> is "ring2", "shade" or none.
+    /// </summary>
+    public static string Round(int w, int h, int r, string? style = null) =>
+        $"generated/round/{w}x{h}/{r}" + (style == null ? "" : "/" + style);
+
+    /// <summary>
+    /// An image on a new child element. It takes no pointer hits unless <paramref name="raycast"/>
+    /// is set, so decoration never swallows a click meant for what lies under it.
+    /// </summary>
+    public static Element Picture(Element parent, string name, Color color, Sprite? sprite = null, bool raycast = false)
+    {
+        var e = Element.Create(name, parent);
+        e.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = color;
+            i.RaycastTarget = raycast;
+        });
+        return e;
+    }
+
+    /// <summary>A single-line label on a new child element; it never blocks clicks.</summary>
+    public static Element Text(Element parent, string name, string text, float size, Color color, bool bold = false,
+        Alignment align = Alignment.MiddleCenter)
+    {
+        var e = Element.Create(name, parent);
+        e.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = color;
+            l.Bold = bold;
+            l.Alignment = align;
+            l.Wrap = false;
+            l.RaycastTarget = false;
+        });
+        return e;
+    }
+
+    /// <summary>Places <paramref name="e"/> centred under its parent's top edge, at a distance y (negative) below it.</summary>
+    public static Element TopRow(Element e, float y, float height, float width) =>
+        e.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(width, height));
+
+    /// <summary>
+    /// Arranges a screen for the stage's orientation now and again after every canvas change, until
+    /// <paramref name="root"/> is destroyed.
+    /// </summary>
+    public static void FollowOrientation(Stage stage, Element root, Action<bool> arrange)
+    {
+        arrange(stage.Portrait);
+        Action? onChanged = null;
+        onChanged = () =>
+        {
+            // A destroyed screen lets go of the stage instead of arranging dead elements.
+            if (root.IsDestroyed)
+            {
+                stage.CanvasChanged -= onChanged;
+                return;
+            }
+            arrange(stage.Portrait);
+        };
+        stage.CanvasChanged += onChanged;
+    }
+}
