@@ -133,5 +133,4 @@ public static class SevenCardEvaluator
         int suit = (BitOperations.TrailingZeroCount(flush) - 35) >> 2;
         return At<ushort>(FlushAt, (int)(bits >> (16 * suit)) & 0x1FFF);
     }
-
 }
