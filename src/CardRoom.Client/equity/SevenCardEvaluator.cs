@@ -8,7 +8,7 @@ namespace CardRoom.Client.Equity;
 /// <summary>
 /// Table-driven seven-card evaluator. A hand's strength is a small positive integer; a higher
 /// strength is a better hand, and two hands compare exactly as <c>HoldemEquity.Compare</c> of
-/// their <c>EvaluateBest7</c> values do (7,462 distinct strengths).
+/// their <c>EvaluateBest7</c> values do (4,824 distinct strengths, the values seven cards can take).
 /// </summary>
 /// <remarks>
 /// Every card has a 64-bit key: the low word is a rank key chosen so that the sum over seven

@@ -137,8 +137,8 @@ public class SevenCardEvaluatorTests
             new long[] { 0, 23_294_460, 58_627_800, 31_433_400, 6_461_620, 6_180_020, 4_047_644, 3_473_184, 224_848, 41_584 },
             byCategory);
         Assert.Equal(133_784_560, byCategory.Sum());
-        // Every strength occurs: the 7,462 classes of five-card hands.
-        Assert.Equal(7462, SevenCardEvaluator.StrengthCount);
+        // Seven cards reach 4,824 of the 7,462 five-card classes, and every strength occurs.
+        Assert.Equal(4824, SevenCardEvaluator.StrengthCount);
         Assert.DoesNotContain(0L, byStrength.Skip(1));
     }
 }
