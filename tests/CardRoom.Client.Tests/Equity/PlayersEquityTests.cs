@@ -22,11 +22,11 @@ public sealed class PlayersEquityTests : HoldemTableRig
     public void Sets_every_seat_in_play_to_its_whole_percentage(string seats, string board, string expected)
     {
         var dealt = new List<HoldemPlayer>();
-        var specs = seats.Split('|');
-        for (int i = 0; i < specs.Length; i++)
+        var rows = seats.Split('|');
+        for (int i = 0; i < rows.Length; i++)
         {
-            bool folded = specs[i].StartsWith("x ");
-            var seat = Deal(i, specs[i].Replace("x ", ""));
+            bool folded = rows[i].StartsWith("x ");
+            var seat = Deal(i, rows[i].Replace("x ", ""));
             seat.playerdie = folded;
             dealt.Add(seat);
         }

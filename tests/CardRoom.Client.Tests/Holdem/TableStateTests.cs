@@ -67,13 +67,13 @@ public sealed class TableStateTests : HoldemTableRig
     [InlineData("0 0 100|1 1 100|1 0 50", 1, 2)]
     public void Counts_the_players_alive_and_those_who_can_still_bet(string seats, int alive, int canBet)
     {
-        var specs = seats.Split('|').Select(s => s.Split(' ').Select(int.Parse).ToArray()).ToArray();
-        for (int i = 0; i < specs.Length; i++)
+        var rows = seats.Split('|').Select(s => s.Split(' ').Select(int.Parse).ToArray()).ToArray();
+        for (int i = 0; i < rows.Length; i++)
         {
             var seat = Seats[i];
-            seat.IsActive = specs[i][0] == 1;
-            seat.playerdie = specs[i][1] == 1;
-            seat.playerMoney = specs[i][2];
+            seat.IsActive = rows[i][0] == 1;
+            seat.playerdie = rows[i][1] == 1;
+            seat.playerMoney = rows[i][2];
             Table.GamePlayer.Add(seat);
         }
 
