@@ -28,6 +28,9 @@ public sealed class LoginTests : IAsyncLifetime
     [InlineData("alice", "wrong-password", "NOPASS")]
     [InlineData("alice", "ALICEPW1", "NOPASS")]
     [InlineData("alice", "' OR '1'='1", "NOPASS")]
+    // A tab typed after the right password makes it another password, not the right one plus a field.
+    [InlineData("alice", "alicepw1\tjunk", "NOPASS")]
+    [InlineData("alice", "alicepw1\t", "NOPASS")]
     [InlineData("nobody", "alicepw1", "NOUSER")]
     [InlineData("", "alicepw1", "NOUSER")]
     [InlineData("alice' OR '1'='1", "x", "NOUSER")]

@@ -39,11 +39,13 @@ public sealed class LoginService
 
     public async Task HandleLoginAsync(PlayerSession session, string[] fields)
     {
-        // Field 3 is the client's fixed "115"; it carries nothing the server needs.
         if (fields.Length < 3)
             throw new MalformedLineException("expected an ID and a password");
         var id = fields[1];
-        var password = fields[2];
+        // The last field is the client's fixed "115"; it carries nothing the server needs. More fields
+        // than that mean a tab was typed into the password: rejoined, it can never match, as stored
+        // passwords hold no control characters (read alone, its first piece would let "pw<Tab>x" in).
+        var password = fields.Length <= 4 ? fields[2] : string.Join('\t', fields[2..^1]);
 
         var account = AccountRules.IsValidId(id) ? await _store.FindAsync(id) : null;
         var stored = account?.PasswordHash ?? await _dummyHash.Value;
