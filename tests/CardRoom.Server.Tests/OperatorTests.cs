@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.WebSockets;
 using CardRoom.Server.Operators;
 using CardRoom.Server.Tests.Support;
+using Microsoft.Data.Sqlite;
 
 namespace CardRoom.Server.Tests;
 
@@ -46,6 +47,24 @@ public sealed class OperatorTests : IAsyncLifetime
         await AssertAliceGotNothingAsync();
         if (expected == "KICK")
             Assert.Equal(WebSocketCloseStatus.NormalClosure, await _bob.CloseAsync());
+    }
+
+    [Theory]
+    [InlineData("money bob 5")]
+    [InlineData("point bob 5")]
+    public async Task A_database_failure_is_answered_and_sends_nothing(string command)
+    {
+        await using (var connection = new SqliteConnection($"Data Source={_server.Server.Accounts.DatabasePath}"))
+        {
+            await connection.OpenAsync();
+            await using var drop = connection.CreateCommand();
+            drop.CommandText = "DROP TABLE accounts;";
+            await drop.ExecuteNonQueryAsync();
+        }
+
+        Assert.StartsWith("Database error", await _server.Server.Operator.ExecuteAsync(command));
+        Assert.Equal(OperatorOutcome.Sent, _server.Server.SendMessage("bob", "marker"));
+        Assert.Equal("MESSAGE\tmarker", await _bob.ReadLineAsync());
     }
 
     [Theory]

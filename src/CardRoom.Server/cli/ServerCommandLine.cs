@@ -104,7 +104,16 @@ public static class ServerCommandLine
                 stop.TrySetResult();
                 return;
             }
-            var answer = await server.Operator.ExecuteAsync(line);
+            string answer;
+            try
+            {
+                answer = await server.Operator.ExecuteAsync(line);
+            }
+            catch (Exception e)
+            {
+                // The console is the operator's only way in: one failed command must not silence it.
+                answer = $"Command failed: {e.Message}";
+            }
             if (answer.Length > 0)
                 Console.WriteLine(answer);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.Data.Sqlite;
 
 namespace CardRoom.Server.Operators;
 
@@ -50,10 +51,18 @@ public sealed class OperatorCommands(GameServer server)
             case "point":
                 if (id.Length == 0 || !int.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount))
                     return $"Usage: {command.ToLowerInvariant()} ID AMOUNT";
-                var outcome = command.Equals("money", StringComparison.OrdinalIgnoreCase)
-                    ? await server.SetMoneyAsync(id, amount)
-                    : await server.SetPointAsync(id, amount);
-                return Describe(outcome, id);
+                try
+                {
+                    var outcome = command.Equals("money", StringComparison.OrdinalIgnoreCase)
+                        ? await server.SetMoneyAsync(id, amount)
+                        : await server.SetPointAsync(id, amount);
+                    return Describe(outcome, id);
+                }
+                catch (SqliteException e)
+                {
+                    // A busy or broken database must not end the operator's console.
+                    return $"Database error, nothing changed: {e.Message}";
+                }
             default:
                 return $"Unknown command \"{command}\". Type help for the list.";
         }
