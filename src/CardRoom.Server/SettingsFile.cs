@@ -91,6 +91,13 @@ public static class SettingsFile
             return $"path \"{settings.Path}\" must start with \"/\".";
         if (settings.Pbkdf2Iterations < 1 || settings.Pbkdf2Iterations > PasswordHasher.MaxIterations)
             return $"pbkdf2Iterations {settings.Pbkdf2Iterations} is out of range.";
+        // A null in the file would otherwise surface later as a crash at start or on a request.
+        if (settings.OperatorToken is null)
+            return "operatorToken must be a text (empty turns the endpoint off).";
+        if (settings.AllowedOrigins is null || settings.AllowedOrigins.Any(o => o is null))
+            return "allowedOrigins must be a list of texts.";
+        if (settings.DemoAccounts is null || settings.DemoAccounts.Any(d => d is null))
+            return "demoAccounts must be a list of accounts.";
         foreach (var demo in settings.DemoAccounts)
         {
             var problem = AccountRules.DescribeIdProblem(demo.Id) ?? AccountRules.DescribeNickProblem(demo.Nick)

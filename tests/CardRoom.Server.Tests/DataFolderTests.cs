@@ -50,6 +50,10 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("{ \"address\": \"example.com\" }", "address")]
     [InlineData("{ \"pbkdf2Iterations\": 0 }", "pbkdf2Iterations")]
     [InlineData("{ \"demoAccounts\": [ { \"id\": \"a b\", \"nick\": \"x\", \"password\": \"pw1234\" } ] }", "demo account")]
+    [InlineData("{ \"demoAccounts\": null }", "demoAccounts")]
+    [InlineData("{ \"demoAccounts\": [ null ] }", "demoAccounts")]
+    [InlineData("{ \"allowedOrigins\": null }", "allowedOrigins")]
+    [InlineData("{ \"operatorToken\": null }", "operatorToken")]
     public async Task A_bad_settings_file_stops_the_start_with_its_problem_and_is_left_as_it_was(string json, string problem)
     {
         var path = Path.Combine(_folder, SettingsFile.FileName);
