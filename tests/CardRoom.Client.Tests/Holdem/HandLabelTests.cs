@@ -1,3 +1,4 @@
+using CardRoom.Client.Equity;
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
 using CardRoom.Engine;
@@ -140,5 +141,31 @@ public sealed class HandLabelTests : HoldemTableRig
 
         Assert.Equal(keys.Order(), seat.Sort);
         Assert.Equal(seat.Sort, seat.Data.Select(i => keys[i]));
+    }
+
+    // Random deals: the label's five cards are a best five of the seven (as strong as the
+    // seven-card evaluator says the seven are), drawn from the seven, and named by its category.
+    [Fact]
+    public void The_labelled_five_cards_are_a_best_hand_of_the_seven()
+    {
+        var rng = new Random(5);
+        var seat = Deal(4, "As Kd");
+        var deck = Enumerable.Range(0, 52).ToArray();
+        for (int t = 0; t < 20000; t++)
+        {
+            rng.Shuffle(deck);
+            var seven = deck[..7];
+            (seat.Cards[0], seat.Cards[1]) = (seven[0], seven[1]);
+            seven[2..].CopyTo(HoldemManager.TableCards, 0);
+
+            seat.ComputeHands(false);
+
+            var best = HoldemEquity.EvaluateBest7(seven);
+            int category = seat.LastHands == (int)PokerHands.ROYAL_STRAIGHT_FLUSH ? 9 : seat.LastHands + 1;
+            string deal = string.Join(" ", seven.Select(Name)) + " -> " + string.Join(" ", seat.HandsValues.Select(Name));
+            Assert.True((int)best.Cat == category, deal);
+            Assert.True(seat.HandsValues.Distinct().Count() == 5 && !seat.HandsValues.Except(seven).Any(), deal);
+            Assert.True(HoldemEquity.Compare(HoldemEquity.EvaluateBest7(seat.HandsValues), best) == 0, deal);
+        }
     }
 }
