@@ -1,4 +1,5 @@
 using CardRoom.Client.Link;
+using CardRoom.Client.Shell;
 using CardRoom.Engine;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
@@ -259,27 +260,7 @@ public sealed class HoldemPlayer : Component
 
     /// <summary>Quicksort of Sort[start..count] (both inclusive), swapping Data along.</summary>
     public void SortData(int start, int count)
-    {
-        while (start < count)
-        {
-            int pivot = Sort[(start + count) / 2];
-            int i = start, j = count;
-            while (i <= j)
-            {
-                while (Sort[i] < pivot) i++;
-                while (Sort[j] > pivot) j--;
-                if (i <= j)
-                {
-                    (Sort[i], Sort[j]) = (Sort[j], Sort[i]);
-                    (Data[i], Data[j]) = (Data[j], Data[i]);
-                    i++;
-                    j--;
-                }
-            }
-            if (j > start) SortData(start, j);
-            start = i;
-        }
-    }
+        => KeySort.Sort(Sort, Data, start, count);
 
     /// <summary>Shows the label picture for index (hides it when negative) and greys the community cards outside the hand.</summary>
     public void SetHands(int index)
