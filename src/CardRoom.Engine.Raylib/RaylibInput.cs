@@ -14,6 +14,7 @@ namespace CardRoom.Engine.Raylib;
 public sealed class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Key> KeyLookup = KeyMap.ToDictionary(k => (int)k.Raylib, k => k.Engine);
     private Vector2 _lastPointer = new(float.NaN);
     private MouseCursor _cursor = MouseCursor.Default;
     private bool _held;
@@ -46,8 +47,12 @@ public sealed class RaylibInput
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.FeedWheel(wheel);
 
+        // Presses come from raylib's queue, which keeps a key pressed and released within one poll
+        // (a quick tap); the key state alone would miss it. Held keys repeat from the state.
+        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyLookup.TryGetValue(k, out var pressed)) input.FeedKey(pressed);
         foreach (var (rk, key) in KeyMap)
-            if (Raylib_cs.Raylib.IsKeyPressed(rk) || Raylib_cs.Raylib.IsKeyPressedRepeat(rk)) input.FeedKey(key);
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(rk)) input.FeedKey(key);
 
         // Characters arrive as code points; those beyond the BMP become surrogate pairs.
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
