@@ -89,12 +89,97 @@ public class ControlTests
         Assert.Equal(button.PressedColor, image.StateTint);
         Assert.Equal(0.5f, image.DrawColor.R, 4);
         host.PointerUp();
+        // Released over the button: the pointer still rests on it.
+        Assert.Equal(button.HoverColor, image.StateTint);
+        host.MovePointer(new Vector2(5, 5));
         Assert.Equal(Color.White, image.StateTint);
 
         button.Interactable = false;
         Assert.Equal(button.DisabledColor, image.StateTint);
         host.Click(button);
         Assert.Equal(new[] { "pressed", "released", "click", "disabled" }, log);
+    }
+
+    private static (Button Button, Image Image, Element Caption) MakeHoverButton(HeadlessHost host)
+    {
+        var e = host.Root.AddChild("B");
+        e.Centered(0, 0, 200, 80);
+        var image = e.AddComponent<Image>();
+        var button = e.AddComponent<Button>(b => b.HoverColor = new Color(0.9f, 0.8f, 0.7f));
+        var caption = e.AddChild("Caption");
+        caption.Centered(0, 0, 100, 30);
+        caption.AddComponent<Image>();
+        return (button, image, caption);
+    }
+
+    [Fact]
+    public void A_button_lights_up_while_the_pointer_rests_on_it_or_its_contents_and_goes_back_when_it_leaves()
+    {
+        var host = new HeadlessHost();
+        var (button, image, caption) = MakeHoverButton(host);
+        var outside = HeadlessHost.CenterOf(button.Element) + new Vector2(300, 0);
+
+        host.MovePointer(outside);
+        Assert.Equal(SelectionState.Normal, button.State);
+        Assert.Equal(Color.White, image.StateTint);
+
+        host.MovePointer(HeadlessHost.CenterOf(button.Element) + new Vector2(80, 0));
+        Assert.Equal(SelectionState.Hovered, button.State);
+        Assert.Equal(button.HoverColor, image.StateTint);
+
+        // The caption is hit first, yet the pointer is still over the button.
+        host.MovePointer(HeadlessHost.CenterOf(caption));
+        Assert.Equal(SelectionState.Hovered, button.State);
+
+        host.PointerDown(HeadlessHost.CenterOf(caption));
+        Assert.Equal(SelectionState.Pressed, button.State);
+        Assert.Equal(button.PressedColor, image.StateTint);
+
+        // Dragged off while held: neither pressed-looking nor lit.
+        host.MovePointer(outside);
+        Assert.Equal(SelectionState.Normal, button.State);
+        host.PointerUp();
+
+        host.MovePointer(HeadlessHost.CenterOf(button.Element));
+        Assert.Equal(SelectionState.Hovered, button.State);
+        host.MovePointer(outside);
+        Assert.Equal(SelectionState.Normal, button.State);
+        Assert.Equal(Color.White, image.StateTint);
+    }
+
+    [Fact]
+    public void A_press_begun_elsewhere_does_not_light_up_a_button_it_slides_over()
+    {
+        var host = new HeadlessHost();
+        var (button, image, _) = MakeHoverButton(host);
+        host.PointerDown(HeadlessHost.CenterOf(button.Element) + new Vector2(300, 0));
+        host.MovePointer(HeadlessHost.CenterOf(button.Element));
+        Assert.Equal(SelectionState.Normal, button.State);
+        Assert.Equal(Color.White, image.StateTint);
+        // Let go over it: now it is simply hovered.
+        host.PointerUp();
+        Assert.Equal(SelectionState.Hovered, button.State);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unusable_button_never_shows_hover(bool forbiddenByGroup)
+    {
+        var host = new HeadlessHost();
+        var (button, image, _) = MakeHoverButton(host);
+        if (forbiddenByGroup) button.Element.AddComponent<AlphaGroup>().Interactable = false;
+        else button.Interactable = false;
+
+        host.MovePointer(HeadlessHost.CenterOf(button.Element));
+        Assert.Equal(SelectionState.Disabled, button.State);
+        Assert.Equal(button.DisabledColor, image.StateTint);
+
+        // Usable again under a still pointer: it lights up at once.
+        if (forbiddenByGroup) button.Element.GetComponent<AlphaGroup>()!.Interactable = true;
+        else button.Interactable = true;
+        host.RunFrame();
+        Assert.Equal(button.HoverColor, image.StateTint);
     }
 
     [Fact]

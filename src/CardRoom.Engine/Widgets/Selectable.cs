@@ -4,7 +4,7 @@ namespace CardRoom.Engine.Widgets;
 
 /// <summary>
 /// Base of the controls (button, toggle, slider, input field, drop-down): the interactable flag,
-/// the pressed state and the tint of an optional target graphic by state.
+/// the hovered and pressed states and the tint of an optional target graphic by state.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -42,6 +42,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _targetSet;
 
     public Color NormalColor { get; set; } = Color.White;
+
+    /// <summary>Tint while the pointer rests over the usable control; above 1 brightens (the renderer clamps).</summary>
+    public Color HoverColor { get; set; } = new(1.08f, 1.08f, 1.08f, 1f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
@@ -63,9 +66,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Held down (the button went down over it and has not come up).</summary>
     public bool IsPressed => _pressed;
 
-    public SelectionState State =>
-        !IsInteractable() ? SelectionState.Disabled :
-        _pressed && _pointerInside ? SelectionState.Pressed : SelectionState.Normal;
+    /// <summary>The pointer is over the control (or something inside it).</summary>
+    public bool IsPointerInside => _pointerInside;
+
+    public SelectionState State
+    {
+        get
+        {
+            if (!IsInteractable()) return SelectionState.Disabled;
+            if (_pressed) return _pointerInside ? SelectionState.Pressed : SelectionState.Normal;
+            // A press that began elsewhere and slid over the control does not light it up.
+            var heldElsewhere = Element?.Stage?.Input.PointerHeld ?? false;
+            return _pointerInside && !heldElsewhere ? SelectionState.Hovered : SelectionState.Normal;
+        }
+    }
 
     protected internal override void Awake() { }
 
@@ -119,6 +133,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         {
             SelectionState.Disabled => DisabledColor,
             SelectionState.Pressed => PressedColor,
+            SelectionState.Hovered => HoverColor,
             _ => NormalColor,
         };
     }

@@ -1,9 +1,10 @@
 namespace CardRoom.Engine.Widgets;
 
-/// <summary>How a control looks: usable, held down, or unusable.</summary>
+/// <summary>How a control looks: usable, under the pointer, held down, or unusable.</summary>
 public enum SelectionState
 {
     Normal,
+    Hovered,
     Pressed,
     Disabled,
 }
