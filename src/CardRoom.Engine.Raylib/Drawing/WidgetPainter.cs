@@ -10,6 +10,9 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
 {
     private static readonly Color SelectionColor = new(0.26f, 0.52f, 0.96f, 0.45f);
 
+    // Thickness of a focused field's outline, in window pixels.
+    private const float FocusRingPixels = 2f;
+
     /// <summary>Soft round texture for particles without a sprite (0: flat squares).</summary>
     public uint DotTexture { get; set; }
 
@@ -70,6 +73,68 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
                 new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), Painter.ToRaylib(color));
         }
     }
+
+    /// <summary>
+    /// A thin outline just inside a focused field's rectangle, its corners rounded by
+    /// <see cref="InputField.FocusRingRadius"/>: a band between two rounded rectangles.
+    /// </summary>
+    public void DrawFocusRing(InputField field, in Matrix3x2 toWindow, float alpha)
+    {
+        var color = field.FocusRingColor;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0) return;
+        var rect = field.Element.LocalRect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var scale = MathF.Max(1e-3f, TextPainter.PixelScale(toWindow));
+        var width = MathF.Min(FocusRingPixels / scale, MathF.Min(rect.Width, rect.Height) / 2f);
+        var radius = Math.Clamp(field.FocusRingRadius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        var inner = radius - width;
+        var steps = radius <= 0 ? 1 : Math.Clamp((int)(radius * scale / 2f), 3, 16);
+        var tint = Painter.ToRaylib(color);
+
+        // Corner centres counter-clockwise from the bottom-left, each sweeping its quarter turn.
+        Span<Vector2> centres =
+        [
+            new(rect.X + radius, rect.Y + radius),
+            new(rect.XMax - radius, rect.Y + radius),
+            new(rect.XMax - radius, rect.YMax - radius),
+            new(rect.X + radius, rect.YMax - radius),
+        ];
+        var first = true;
+        Vector2 prevOuter = default, prevInner = default, firstOuter = default, firstInner = default;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var a0 = MathF.PI + corner * MathF.PI / 2f;
+            for (var k = 0; k <= steps; k++)
+            {
+                var a = a0 + k * (MathF.PI / 2f) / steps;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                // A corner rounder than the band is thick keeps a rounded inner edge; a tighter one a square one.
+                var innerLocal = radius >= width
+                    ? centres[corner] + dir * inner
+                    : centres[corner] + InsetCorner(corner, width - radius);
+                var outer = Vector2.Transform(centres[corner] + dir * radius, toWindow);
+                var inn = Vector2.Transform(innerLocal, toWindow);
+                if (first)
+                {
+                    (firstOuter, firstInner) = (outer, inn);
+                    first = false;
+                }
+                else painter.Quad(0, prevOuter, outer, inn, prevInner, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, tint);
+                (prevOuter, prevInner) = (outer, inn);
+            }
+        }
+        painter.Quad(0, prevOuter, firstOuter, firstInner, prevInner, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, tint);
+    }
+
+    // From a corner's centre to the square corner of the inner edge, a distance in along both sides.
+    private static Vector2 InsetCorner(int corner, float width) => corner switch
+    {
+        0 => new Vector2(width, width),
+        1 => new Vector2(-width, width),
+        2 => new Vector2(-width, -width),
+        _ => new Vector2(width, -width),
+    };
 
     // Selection highlight and caret, on the field's text label; drawn under the text itself.
     private void DrawEditing(InputField field, in Matrix3x2 canvasToWindow, float alpha)

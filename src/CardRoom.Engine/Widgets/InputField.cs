@@ -43,6 +43,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// </summary>
     public bool MultiLine { get; set; }
 
+    /// <summary>Outline drawn round the field while it holds the keyboard focus; clear for none.</summary>
+    public Color FocusRingColor { get; set; } = new(0xF0 / 255f, 0xC3 / 255f, 0x5A / 255f, 0.9f);
+
+    /// <summary>Corner radius of the focus outline in canvas units, to follow a rounded background (0: square).</summary>
+    public float FocusRingRadius { get; set; } = 16f;
+
     /// <summary>Seconds per caret blink (on, then off for as long).</summary>
     public double CaretBlinkRate { get; set; } = 0.53;
 
