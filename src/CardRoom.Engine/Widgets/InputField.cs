@@ -10,9 +10,11 @@ namespace CardRoom.Engine.Widgets;
 /// the selection), Ctrl+A selects all, Ctrl+C/Ctrl+X copy/cut (not for passwords), Ctrl+V pastes,
 /// Tab/Shift+Tab move the focus to the next/previous field in tree order, Enter ends the edit
 /// (OnEndEdit) then submits (OnSubmit) — or inserts a line break in a multi-line field — and Escape
-/// ends the edit. Positions count UTF-16 characters.
+/// ends the edit. Mouse: a press puts the caret under the pointer, dragging selects from there,
+/// Shift+press extends the selection, a double press selects the word (all of a password) and
+/// dragging on from it extends by words. Positions count UTF-16 characters.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 {
     private string _text = "";
     private int _caret;
@@ -21,6 +23,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private ContentType _contentType;
     private int _characterLimit;
     private InputSystem? _owner;
+    private double _lastPressTime = double.NegativeInfinity;
+    private System.Numerics.Vector2 _lastPressPosition;
+    private bool _selectingWords;
+    private int _wordStart;
+    private int _wordEnd;
 
     /// <summary>Label showing <see cref="DisplayText"/>; its markup is switched off.</summary>
     public Label? TextComponent { get; set; }
@@ -48,6 +55,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     /// <summary>Corner radius of the focus outline in canvas units, to follow a rounded background (0: square).</summary>
     public float FocusRingRadius { get; set; } = 16f;
+
+    /// <summary>Most seconds between two presses that make a double press.</summary>
+    public double DoubleClickTime { get; set; } = 0.5;
+
+    /// <summary>Farthest (canvas units) the second press of a double press may land from the first.</summary>
+    public float DoubleClickDistance { get; set; } = 6f;
 
     /// <summary>Seconds per caret blink (on, then off for as long).</summary>
     public double CaretBlinkRate { get; set; } = 0.53;
@@ -165,11 +178,55 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
+        var wasFocused = IsFocused;
         Stage.Input.SetFocus(this);
-        CaretPosition = IndexAt(e.Position);
+        if (!IsFocused) return;
+
+        var now = Stage.Clock.Time;
+        var doublePress = wasFocused
+            && now - _lastPressTime <= DoubleClickTime
+            && System.Numerics.Vector2.Distance(e.Position, _lastPressPosition) <= DoubleClickDistance;
+        // A third press starts over rather than counting as another double.
+        _lastPressTime = doublePress ? double.NegativeInfinity : now;
+        _lastPressPosition = e.Position;
+        _selectingWords = false;
+
+        if (doublePress)
+        {
+            (_wordStart, _wordEnd) = WordAt(CharIndexAt(e.Position));
+            _selectingWords = true;
+            Select(_wordStart, _wordEnd);
+        }
+        else if (wasFocused && (e.Modifiers & KeyModifiers.Shift) != 0)
+        {
+            MoveCaret(IndexAt(e.Position), extend: true);
+        }
+        else
+        {
+            CaretPosition = IndexAt(e.Position);
+        }
     }
 
     public void OnPointerClick(PointerEvent e) { }
+
+    public void OnBeginDrag(PointerEvent e) => OnDrag(e);
+
+    // The selection runs from where the press left its anchor to the pointer, by words after a double press.
+    public void OnDrag(PointerEvent e)
+    {
+        if (!IsFocused || !IsPressed) return;
+        if (!_selectingWords)
+        {
+            MoveCaret(IndexAt(e.Position), extend: true);
+            return;
+        }
+        var (start, end) = WordAt(CharIndexAt(e.Position));
+        if (start < _wordStart) Select(_wordEnd, start);
+        else if (end > _wordEnd) Select(_wordStart, end);
+        else Select(_wordStart, _wordEnd);
+    }
+
+    public void OnEndDrag(PointerEvent e) { }
 
     // ---------------------------------------------------------------- called by the input system
 
@@ -351,12 +408,20 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void ResetBlink() => _blinkStart = Stage.Current?.Clock.Time ?? 0;
 
     // The caret index nearest to a canvas point, measured on the text label's first line.
-    private int IndexAt(System.Numerics.Vector2 world)
+    private int IndexAt(System.Numerics.Vector2 world) => HitText(world, caret: true);
+
+    // The character under a canvas point (the nearest one off either end); 0 for empty text.
+    private int CharIndexAt(System.Numerics.Vector2 world) => HitText(world, caret: false);
+
+    // Walks the shown text (masked for passwords) to the pointer's x: the caret goes to the nearer
+    // edge of the character hit, the character is the one whose span holds x.
+    private int HitText(System.Numerics.Vector2 world, bool caret)
     {
         var label = TextComponent;
-        if (label == null || _text.Length == 0) return _text.Length;
+        var last = caret ? _text.Length : Math.Max(0, _text.Length - 1);
+        if (label == null || _text.Length == 0) return last;
         var local = label.Element.WorldToLocal(world);
-        if (float.IsNaN(local.X)) return _text.Length;
+        if (float.IsNaN(local.X)) return last;
         var lines = label.Lines;
         var lineX = lines.Count > 0 ? lines[0].X : 0f;
         var x = local.X - label.Element.LocalRect.X - lineX;
@@ -366,9 +431,30 @@ public sealed class InputField : Selectable, IPointerClickHandler
         for (var i = 0; i < display.Length; i++)
         {
             var next = Label.Measurer.Measure(display.AsSpan(0, i + 1), size, label.Bold);
-            if (x < (prev + next) / 2f) return i;
+            if (x < (caret ? (prev + next) / 2f : next)) return i;
             prev = next;
         }
-        return display.Length;
+        return last;
     }
+
+    /// <summary>
+    /// The run of like characters round an index — letters and digits, spaces, or other marks — that
+    /// a double press selects; a password selects whole, since its words must not show.
+    /// </summary>
+    private (int Start, int End) WordAt(int index)
+    {
+        if (_contentType == ContentType.Password || _text.Length == 0) return (0, _text.Length);
+        index = Math.Clamp(index, 0, _text.Length - 1);
+        var kind = CharKind(_text[index]);
+        var start = index;
+        while (start > 0 && CharKind(_text[start - 1]) == kind) start--;
+        var end = index + 1;
+        while (end < _text.Length && CharKind(_text[end]) == kind) end++;
+        return (start, end);
+    }
+
+    private static int CharKind(char c) =>
+        char.IsLetterOrDigit(c) || c == '_' ? 0 :
+        c == '\n' ? 3 :
+        char.IsWhiteSpace(c) ? 1 : 2;
 }
