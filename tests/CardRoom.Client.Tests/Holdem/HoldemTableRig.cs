@@ -14,7 +14,7 @@ public class HoldemTableRig : IDisposable
 {
     public HoldemTableRig()
     {
-        HoldemState.Reset();
+        ClientState.Reset();
         Host = new HeadlessHost();
         var table = Host.Root.AddChild("HoldemTable");
         var seats = new HoldemPlayer?[9];
@@ -77,7 +77,7 @@ public class HoldemTableRig : IDisposable
 
     public virtual void Dispose()
     {
-        HoldemState.Reset();
+        ClientState.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -11,13 +11,13 @@ public sealed class ActionQueueTests : IDisposable
 
     public ActionQueueTests()
     {
-        LinkState.Reset();
+        ClientState.Reset();
         _host = new HeadlessHost();
         _queue = _host.Root.AddChild("MainThreadActionQueue").AddComponent<MainThreadActionQueue>();
         _host.RunFrame();
     }
 
-    public void Dispose() => LinkState.Reset();
+    public void Dispose() => ClientState.Reset();
 
     [Fact]
     public void Actions_run_in_the_next_frame_in_order_and_work_they_add_waits_a_frame()
@@ -84,7 +84,7 @@ public sealed class ActionQueueTests : IDisposable
     [Fact]
     public void Instance_finds_or_makes_a_queue_on_the_frame_thread()
     {
-        LinkState.Reset();
+        ClientState.Reset();
         Assert.Null(MainThreadActionQueue.Current);
         // The one in the tree is found again.
         Assert.Same(_queue, MainThreadActionQueue.Instance);

@@ -21,7 +21,7 @@ public sealed class LinkRig : IDisposable
 
     public LinkRig(string serverAddress = SocketManager.DefaultServerAddress, Action<HeadlessHost>? before = null)
     {
-        LinkState.Reset();
+        ClientState.Reset();
         Host = new HeadlessHost();
         before?.Invoke(Host);
         var root = Host.Root;
@@ -120,7 +120,7 @@ public sealed class LinkRig : IDisposable
                 // A test that left a dead peer behind; the abort after the close timeout cleans up.
             }
         }
-        LinkState.Reset();
+        ClientState.Reset();
     }
 
     private static InputField Field(Element parent, string name, float y, ContentType type)

@@ -106,7 +106,7 @@ public sealed class PopupTests
     [Fact]
     public void Popups_before_the_shell_exists_show_nothing()
     {
-        LinkState.Reset();
+        ClientState.Reset();
         GameManager.ShowPopup("x");
         GameManager.ScrollPopup("x");
         GameManager.ConfirmPopup("x");

@@ -13,7 +13,7 @@ public sealed class PauseAndLinkTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        ShellState.Reset();
+        ClientState.Reset();
         _server = new TestSocketServer();
         _rig = new LinkRig(_server.Url);
         _rig.Connect();
@@ -26,7 +26,7 @@ public sealed class PauseAndLinkTests : IAsyncLifetime
     {
         _rig.Dispose();
         await _server.DisposeAsync();
-        ShellState.Reset();
+        ClientState.Reset();
     }
 
     // Everything the client sent, up to a marker line sent last (lines leave in call order).

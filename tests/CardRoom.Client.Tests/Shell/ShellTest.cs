@@ -7,7 +7,7 @@ public abstract class ShellTest : IDisposable
 {
     protected ShellTest()
     {
-        ShellState.Reset();
+        ClientState.Reset();
         Host = new HeadlessHost();
     }
 
@@ -15,7 +15,7 @@ public abstract class ShellTest : IDisposable
 
     public virtual void Dispose()
     {
-        ShellState.Reset();
+        ClientState.Reset();
         GC.SuppressFinalize(this);
     }
 }

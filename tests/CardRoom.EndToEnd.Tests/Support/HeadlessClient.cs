@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.WebSockets;
 using CardRoom.Client.Link;
 using CardRoom.Client.Screens;
-using CardRoom.Client.Tests.Link;
+using CardRoom.Client.Tests;
 using CardRoom.Engine;
 using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
@@ -22,7 +22,7 @@ public sealed class HeadlessClient : IDisposable
 
     public HeadlessClient(string serverAddress, int width = 1920, int height = 1080)
     {
-        LinkState.Reset();
+        ClientState.Reset();
         Host = new HeadlessHost(width, height);
         App = AppScreens.Build(Host.Stage, serverAddress);
         Host.RunFrame();
@@ -104,6 +104,6 @@ public sealed class HeadlessClient : IDisposable
                 // The abort after the close timeout cleans up.
             }
         }
-        LinkState.Reset();
+        ClientState.Reset();
     }
 }
