@@ -22,7 +22,7 @@ public static class GlyphReport
         var canvasToWindow = renderer.View.CanvasToWindow;
         foreach (var label in stage.Root.GetComponentsInChildren<Label>())
         {
-            if (!label.IsActiveAndEnabled) continue;
+            if (!label.IsRunning) continue;
             var text = label.PlainText;
             if (text.Trim().Length == 0) continue;
             var toWindow = label.Element.WorldMatrix * canvasToWindow;

@@ -68,7 +68,7 @@ public sealed class RaylibInput
     {
         var hovered = stage.Input.HoveredElement;
         var cursor = MouseCursor.Default;
-        if (hovered?.GetComponentInParent<Selectable>() is { } control && control.IsActiveAndEnabled && control.IsInteractable())
+        if (hovered?.GetComponentInParent<Selectable>() is { } control && control.IsRunning && control.IsInteractable())
             cursor = control is InputField ? MouseCursor.IBeam : MouseCursor.PointingHand;
         if (cursor == _cursor) return;
         _cursor = cursor;

@@ -51,7 +51,7 @@ public sealed class RaylibRenderer : IRenderer
 
     private void RequireTexts(Element e)
     {
-        if (!e.ActiveSelf || e.IsDestroyed) return;
+        if (!e.IsShown || e.IsDestroyed) return;
         var comps = e.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -65,7 +65,7 @@ public sealed class RaylibRenderer : IRenderer
 
     private void Draw(Element e, in Matrix3x2 parentWorld, float alpha, in Matrix3x2 canvasToWindow)
     {
-        if (!e.ActiveSelf || e.IsDestroyed) return;
+        if (!e.IsShown || e.IsDestroyed) return;
         var comps = e.Components;
         Mask? mask = null;
         for (var i = 0; i < comps.Count; i++)

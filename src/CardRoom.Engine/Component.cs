@@ -6,28 +6,28 @@ namespace CardRoom.Engine;
 
 /// <summary>
 /// Behaviour attached to an <see cref="Element"/>.
-/// <para>Life cycle, for a component on a shown element (active itself, every ancestor active,
+/// <para>Life cycle, for a component on a shown element (shown itself, every ancestor shown,
 /// inside a stage's tree):</para>
 /// <list type="number">
-/// <item><see cref="Awake"/> once, when the element is first shown (at once from AddComponent on
+/// <item><see cref="OnFirstShown"/> once, when the element is first shown (at once from AddComponent on
 /// a shown element; when a detached or hidden subtree is shown, pre-order over the subtree).</item>
-/// <item><see cref="OnEnable"/> right after Awake and every time the element is shown again or
+/// <item><see cref="OnShown"/> right after OnFirstShown and every time the element is shown again or
 /// <see cref="Enabled"/> is set back to true.</item>
 /// <item><see cref="Start"/> once, in the start phase of the next frame that finds it shown and
 /// enabled, before its first Update.</item>
 /// <item>Each frame, in tree order: <see cref="Update"/>, then (after sequences and tweens)
-/// <see cref="LateUpdate"/>.</item>
-/// <item><see cref="OnDisable"/> when hidden, disabled or destroyed while shown.</item>
+/// <see cref="UpdateLayout"/>.</item>
+/// <item><see cref="OnHidden"/> when hidden, disabled or destroyed while shown.</item>
 /// <item><see cref="OnDestroy"/> at the end of the frame in which the element was destroyed,
-/// only for components that had awoken.</item>
+/// only for components whose OnFirstShown had run.</item>
 /// </list>
 /// Frame order of <see cref="Stage.RunFrame"/>: input → Start → Update → sequences → tweens →
-/// LateUpdate → draw → end-of-frame waits → destroys.
+/// UpdateLayout → draw → end-of-frame waits → destroys.
 /// </summary>
 public abstract class Component
 {
     private bool _enabled = true;
-    private bool _awoken;
+    private bool _firstShown;
     // The stage the component last ran on: a detached or destroyed element no longer reaches it.
     private Stage? _stage;
 
@@ -45,21 +45,21 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || !Element.ActiveInHierarchy) return;
+            if (IsDestroyed || !Element.IsShownInTree) return;
             if (value)
             {
-                RunAwakeOnce();
-                RunEnable();
+                RunFirstShownOnce();
+                RunShown();
             }
             else if (IsEnabledNow)
             {
-                RunDisable();
+                RunHidden();
             }
         }
     }
 
     /// <summary>Shown and enabled: the frame hooks run.</summary>
-    public bool IsActiveAndEnabled => IsEnabledNow && !IsDestroyed;
+    public bool IsRunning => IsEnabledNow && !IsDestroyed;
 
     public bool IsDestroyed { get; private set; }
     internal bool IsEnabledNow { get; private set; }
@@ -68,16 +68,16 @@ public abstract class Component
 
     // ---------------------------------------------------------------- hooks
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnFirstShown() { }
+    protected internal virtual void OnShown() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
+    protected internal virtual void UpdateLayout() { }
+    protected internal virtual void OnHidden() { }
     protected internal virtual void OnDestroy() { }
 
     /// <summary>The application was paused (minimised) or resumed.</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnAppPaused(bool paused) { }
 
     /// <summary>The pointer entered this element's rectangle.</summary>
     protected internal virtual void OnPointerEnter() { }
@@ -118,14 +118,14 @@ public abstract class Component
 
     internal void Attach(Element element) => Element = element;
 
-    internal void RunAwakeOnce()
+    internal void RunFirstShownOnce()
     {
-        if (_awoken || IsDestroyed) return;
-        _awoken = true;
-        Awake();
+        if (_firstShown || IsDestroyed) return;
+        _firstShown = true;
+        OnFirstShown();
     }
 
-    internal void RunEnable()
+    internal void RunShown()
     {
         if (IsEnabledNow || IsDestroyed || !_enabled) return;
         IsEnabledNow = true;
@@ -135,37 +135,37 @@ public abstract class Component
             StartPending = true;
             OwnStage?.QueueStart(this);
         }
-        OnEnable();
+        OnShown();
     }
 
-    internal void RunDisable()
+    internal void RunHidden()
     {
         if (!IsEnabledNow) return;
         IsEnabledNow = false;
         OwnStage?.Sequences.StopAll(this);
-        OnDisable();
+        OnHidden();
     }
 
     internal void RunStart()
     {
         StartPending = false;
-        if (IsStarted || !IsActiveAndEnabled) return;
+        if (IsStarted || !IsRunning) return;
         IsStarted = true;
         Start();
     }
 
     internal void RunRectSizeChanged()
     {
-        if (_awoken) OnRectSizeChanged();
+        if (_firstShown) OnRectSizeChanged();
     }
 
     internal void RunDestroy()
     {
         if (IsDestroyed) return;
-        if (IsEnabledNow) RunDisable();
+        if (IsEnabledNow) RunHidden();
         IsDestroyed = true;
         OwnStage?.Sequences.StopAll(this);
-        if (_awoken) OnDestroy();
+        if (_firstShown) OnDestroy();
     }
 
     internal void DestroyNow()

@@ -13,12 +13,12 @@ public sealed class Element
 {
     private readonly List<Element> _children = new();
     private readonly List<Component> _components = new();
-    private bool _activeSelf = true;
+    private bool _shownSelf = true;
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector2 _sizeOffset = new(100f, 100f);
     private Stage? _rootOf;
 
     public Element(string name = "Element")
@@ -148,7 +148,7 @@ public sealed class Element
             throw new InvalidOperationException($"'{parent.Name}' is inside '{Name}'.");
         var world = keepWorldPosition ? Position : default;
         var worldRotation = keepWorldPosition ? WorldRotation : 0f;
-        var wasActive = ActiveInHierarchy;
+        var wasShown = IsShownInTree;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -157,89 +157,94 @@ public sealed class Element
             Position = world;
             LocalRotation = worldRotation - (parent?.WorldRotation ?? 0f);
         }
-        ActiveChanged(wasActive);
+        ShownChanged(wasShown);
         NotifyRectChanged();
     }
 
     internal void MakeRootOf(Stage stage) => _rootOf = stage;
 
-    // ---------------------------------------------------------------- active state
+    // ---------------------------------------------------------------- shown state
 
-    public bool ActiveSelf => _activeSelf;
+    /// <summary>The element's own shown flag; it is drawn only when <see cref="IsShownInTree"/> too.</summary>
+    public bool IsShown => _shownSelf;
 
-    /// <summary>Shown: active itself, every ancestor active, and inside a stage's tree.</summary>
-    public bool ActiveInHierarchy
+    /// <summary>Shown itself, every ancestor shown, and inside a stage's tree.</summary>
+    public bool IsShownInTree
     {
         get
         {
             var e = this;
             while (true)
             {
-                if (!e._activeSelf || e.IsDestroyed) return false;
+                if (!e._shownSelf || e.IsDestroyed) return false;
                 if (e.Parent == null) return e._rootOf != null;
                 e = e.Parent;
             }
         }
     }
 
-    public void SetActive(bool active)
+    public void Show() => SetShown(true);
+
+    public void Hide() => SetShown(false);
+
+    public void SetShown(bool shown)
     {
-        if (_activeSelf == active) return;
-        var was = ActiveInHierarchy;
-        _activeSelf = active;
-        ActiveChanged(was);
+        if (_shownSelf == shown) return;
+        var was = IsShownInTree;
+        _shownSelf = shown;
+        ShownChanged(was);
     }
 
-    private void ActiveChanged(bool wasActive)
+    private void ShownChanged(bool wasShown)
     {
-        var now = ActiveInHierarchy;
-        if (now == wasActive) return;
-        if (now) RaiseEnabled(); else RaiseDisabled();
+        var now = IsShownInTree;
+        if (now == wasShown) return;
+        if (now) RaiseShown(); else RaiseHidden();
     }
 
-    // Called on a subtree that has just become shown: Awake (first time) and OnEnable, pre-order.
-    private void RaiseEnabled()
+    // Called on a subtree that has just become shown: OnFirstShown (first time) and OnShown, pre-order.
+    private void RaiseShown()
     {
-        if (!_activeSelf || IsDestroyed) return;
+        if (!_shownSelf || IsDestroyed) return;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
             if (c.IsDestroyed) continue;
-            c.RunAwakeOnce();
-            if (c.Enabled && ActiveInHierarchy) c.RunEnable();
+            c.RunFirstShownOnce();
+            if (c.Enabled && IsShownInTree) c.RunShown();
         }
-        for (var i = 0; i < _children.Count; i++) _children[i].RaiseEnabled();
+        for (var i = 0; i < _children.Count; i++) _children[i].RaiseShown();
     }
 
     // Called on a subtree that has just stopped being shown. The element whose own flag was just
     // cleared is walked too; below it, children that were hidden already are skipped.
-    private void RaiseDisabled(bool changedHere = true)
+    private void RaiseHidden(bool changedHere = true)
     {
-        if (!changedHere && !_activeSelf) return;
+        if (!changedHere && !_shownSelf) return;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.Enabled && c.IsEnabledNow) c.RunDisable();
+            if (c.Enabled && c.IsEnabledNow) c.RunHidden();
         }
-        for (var i = 0; i < _children.Count; i++) _children[i].RaiseDisabled(false);
+        for (var i = 0; i < _children.Count; i++) _children[i].RaiseHidden(false);
     }
 
     // ---------------------------------------------------------------- components
 
-    /// <summary>Adds a component; its Awake and OnEnable run at once when the element is shown.</summary>
+    /// <summary>Adds a component; its OnFirstShown and OnShown run at once when the element is shown.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
 
-    /// <summary>Adds a component, letting <paramref name="configure"/> set its fields before Awake runs.</summary>
+    /// <summary>Adds a component, letting <paramref name="configure"/> set its fields before OnFirstShown runs.</summary>
     public T AddComponent<T>(Action<T>? configure) where T : Component, new()
     {
         var c = new T();
         c.Attach(this);
         configure?.Invoke(c);
         _components.Add(c);
-        if (ActiveInHierarchy)
+        if (IsShownInTree)
         {
-            c.RunAwakeOnce();
-            if (c.Enabled && ActiveInHierarchy) c.RunEnable();
+            c.RunFirstShownOnce();
+            if (c.Enabled && IsShownInTree) c.RunShown();
         }
         return c;
     }
@@ -271,7 +276,7 @@ public sealed class Element
     /// <summary>The first component of the type here or below, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeSelf) return null;
+        if (!includeInactive && !_shownSelf) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (var child in _children)
@@ -293,7 +298,7 @@ public sealed class Element
 
     private void CollectComponents<T>(List<T> into, bool includeInactive) where T : class
     {
-        if (IsDestroyed || (!includeInactive && !_activeSelf)) return;
+        if (IsDestroyed || (!includeInactive && !_shownSelf)) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
         foreach (var child in _children) child.CollectComponents(into, includeInactive);
@@ -322,8 +327,8 @@ public sealed class Element
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        var wasActive = ActiveInHierarchy;
-        if (wasActive) RaiseDisabled();
+        var wasShown = IsShownInTree;
+        if (wasShown) RaiseHidden();
         MarkDestroyed();
         Parent?._children.Remove(this);
         Parent = null;
@@ -346,7 +351,7 @@ public sealed class Element
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
 
     /// <summary>Size beyond the distance between the anchors (the full size when the anchors meet).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; NotifyRectChanged(); } } }
+    public Vector2 SizeOffset { get => _sizeOffset; set { if (_sizeOffset != value) { _sizeOffset = value; NotifyRectChanged(); } } }
 
     public float LocalZ { get; set; }
     public Vector3 LocalScale { get; set; } = Vector3.One;
@@ -355,13 +360,13 @@ public sealed class Element
     public float LocalRotation { get; set; }
 
     /// <summary>Places the anchors, pivot, position and size in one call.</summary>
-    public Element Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta, Vector2? pivot = null)
+    public Element Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeOffset, Vector2? pivot = null)
     {
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot ?? new Vector2(0.5f, 0.5f);
         _anchoredPosition = anchoredPosition;
-        _sizeDelta = sizeDelta;
+        _sizeOffset = sizeOffset;
         NotifyRectChanged();
         return this;
     }
@@ -379,8 +384,8 @@ public sealed class Element
     /// <summary>The rectangle's size in local units.</summary>
     public Vector2 Size
     {
-        get => (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
-        set => SizeDelta = value - (_anchorMax - _anchorMin) * ParentSize;
+        get => (_anchorMax - _anchorMin) * ParentSize + _sizeOffset;
+        set => SizeOffset = value - (_anchorMax - _anchorMin) * ParentSize;
     }
 
     public float Width => Size.X;
@@ -457,7 +462,7 @@ public sealed class Element
     public float WorldRotation => LocalRotation + (Parent?.WorldRotation ?? 0f);
 
     /// <summary>Product of the local scales up to the root.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 WorldScale => Parent == null ? LocalScale : LocalScale * Parent.WorldScale;
 
     /// <summary>Converts a canvas point into this element's own space (relative to its pivot).</summary>
     public Vector2 WorldToLocal(Vector2 world) =>
@@ -475,13 +480,13 @@ public sealed class Element
     /// <summary>Raises the size-changed hook here and below (sizes of stretched children follow).</summary>
     public void NotifyRectChanged()
     {
-        if (!ActiveInHierarchy) return;
+        if (!IsShownInTree) return;
         NotifyRectChangedRecursive();
     }
 
     private void NotifyRectChangedRecursive()
     {
-        if (!_activeSelf) return;
+        if (!_shownSelf) return;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];

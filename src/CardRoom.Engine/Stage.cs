@@ -9,7 +9,7 @@ namespace CardRoom.Engine;
 /// <summary>
 /// Owns the screen tree, the clock, tweens, sequences, input and the host services, and runs one
 /// frame in a fixed order: input → Start of newly shown components → Update → sequences → tweens →
-/// LateUpdate (layout) → draw → end-of-frame waits → destroys.
+/// UpdateLayout (layout) → draw → end-of-frame waits → destroys.
 /// Work added while a list runs waits for the next frame; destroys wait for the end of the frame.
 /// </summary>
 public sealed class Stage
@@ -85,7 +85,7 @@ public sealed class Stage
         for (var i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (c.IsStarted && c.IsActiveAndEnabled) c.Update();
+            if (c.IsStarted && c.IsRunning) c.Update();
         }
 
         Sequences.Step();
@@ -95,7 +95,7 @@ public sealed class Stage
         for (var i = 0; i < _frameList.Count; i++)
         {
             var c = _frameList[i];
-            if (c.IsStarted && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.IsStarted && c.IsRunning) c.UpdateLayout();
         }
         _frameList.Clear();
 
@@ -111,7 +111,7 @@ public sealed class Stage
         if (_paused == paused) return;
         _paused = paused;
         foreach (var c in Root.GetComponentsInChildren<Component>())
-            if (c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+            if (c.IsRunning) c.OnAppPaused(paused);
     }
 
     internal void QueueStart(Component c) => _startQueue.Add(c);
@@ -134,7 +134,7 @@ public sealed class Stage
         foreach (var c in _startRun)
         {
             if (c.IsDestroyed) continue;
-            if (c.IsActiveAndEnabled) c.RunStart();
+            if (c.IsRunning) c.RunStart();
             else c.StartPending = false;
         }
         _startRun.Clear();
@@ -148,7 +148,7 @@ public sealed class Stage
 
     private void Collect(Element e)
     {
-        if (!e.ActiveSelf || e.IsDestroyed) return;
+        if (!e.IsShown || e.IsDestroyed) return;
         var comps = e.Components;
         for (var i = 0; i < comps.Count; i++) _frameList.Add(comps[i]);
         var children = e.Children;

@@ -46,9 +46,6 @@ public static class Tweens
     /// <summary>Turns the element by a further angle (degrees, counter-clockwise positive; negative turns clockwise).</summary>
     public static TweenHandle RotateBy(Element element, float degrees, float duration) => For(element).RotateBy(element, degrees, duration);
 
-    /// <summary>Same as <see cref="RotateBy"/>.</summary>
-    public static TweenHandle RotateAround(Element element, float degrees, float duration) => For(element).RotateBy(element, degrees, duration);
-
     /// <summary>Turns the element's local rotation to an angle (degrees).</summary>
     public static TweenHandle RotateTo(Element element, float degrees, float duration) => For(element).RotateTo(element, degrees, duration);
 

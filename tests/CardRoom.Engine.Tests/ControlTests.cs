@@ -204,12 +204,12 @@ public class ControlTests
             });
             toggles[i].OnValueChanged.Add(v => log.Add(name + (v ? "+" : "-")));
         }
-        Assert.True(toggles[0].Checkmark!.ActiveSelf);
-        Assert.False(toggles[1].Checkmark!.ActiveSelf);
+        Assert.True(toggles[0].Checkmark!.IsShown);
+        Assert.False(toggles[1].Checkmark!.IsShown);
 
         Assert.True(host.SetToggle(toggles[1], true));
         Assert.Equal(new[] { "T0-", "T1+" }, log);
-        Assert.False(toggles[0].Checkmark!.ActiveSelf);
+        Assert.False(toggles[0].Checkmark!.IsShown);
 
         // Pressing the one that is on keeps it on, unless the group allows none.
         host.Click(toggles[1]);

@@ -25,7 +25,7 @@ public class FocusTests
         form.Stretch();
         var id = Field(form, "ID", 200);
         var hidden = Field(form, "Hidden", 100);
-        hidden.Element.SetActive(false);
+        hidden.Element.Hide();
         var locked = Field(form, "Locked", 0);
         locked.Interactable = false;
         var pw = Field(form, "PW", -100);
@@ -81,7 +81,7 @@ public class FocusTests
         var host = new HeadlessHost();
         var f = Field(host.Root, "F", 0);
         host.Type(f, "ab");
-        f.Element.SetActive(false);
+        f.Element.Hide();
         host.TypeText("cd");
         Assert.Null(host.Input.FocusedField);
         Assert.Equal("ab", f.Text);

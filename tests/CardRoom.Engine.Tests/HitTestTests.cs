@@ -52,14 +52,14 @@ public class HitTestTests
         {
             case "a later sibling image covers it": Cover(panel); break;
             case "an earlier sibling image lies under it": Cover(panel).SetAsFirstSibling(); break;
-            case "the cover does not take hits": Cover(panel).GetComponent<Image>()!.RaycastTarget = false; break;
-            case "the cover is hidden": Cover(panel).SetActive(false); break;
+            case "the cover does not take hits": Cover(panel).GetComponent<Image>()!.TakesPointer = false; break;
+            case "the cover is hidden": Cover(panel).Hide(); break;
             case "the cover is being destroyed": Cover(panel).Destroy(); break;
-            case "the cover's alpha group lets hits through": Cover(panel).AddComponent<AlphaGroup>(g => g.BlocksRaycasts = false); break;
+            case "the cover's alpha group lets hits through": Cover(panel).AddComponent<AlphaGroup>(g => g.BlocksPointer = false); break;
             case "a transparent image covers it": Cover(panel).GetComponent<Image>()!.Alpha = 0f; break;
             case "the button is not interactable": button.Interactable = false; break;
             case "an alpha group above forbids interaction": panel.AddComponent<AlphaGroup>(g => g.Interactable = false); break;
-            case "the button is hidden": button.Element.SetActive(false); break;
+            case "the button is hidden": button.Element.Hide(); break;
             case "an icon inside the button takes the hit": button.Element.AddChild("Icon").AddComponent<Image>(); break;
             case "a mask around it does not reach it":
                 var window = host.Root.AddChild("Window");

@@ -134,13 +134,13 @@ public class InputFieldTests
             f.CharacterLimit = 5;
         });
         field.OnValueChanged.Add(changes.Add);
-        Assert.True(hint.ActiveSelf);
+        Assert.True(hint.IsShown);
 
         field.Text = "a-b c<d>efg";
         Assert.Equal("abcde", field.Text);
-        Assert.False(hint.ActiveSelf);
+        Assert.False(hint.IsShown);
         field.SetTextWithoutNotify("");
-        Assert.True(hint.ActiveSelf);
+        Assert.True(hint.IsShown);
         Assert.Equal(new[] { "abcde" }, changes);
     }
 

@@ -42,8 +42,8 @@ public class LayoutTests
         Assert.Equal(new Rect(820, top - 85 - 60, 120, 60), WorldRect(b));
         Assert.Equal(new Rect(820, top - 150 - 70, 140, 70), WorldRect(c));
 
-        // Changes are picked up in the next LateUpdate: a hidden child leaves a gap-free stack.
-        b.SetActive(false);
+        // Changes are picked up in the next UpdateLayout: a hidden child leaves a gap-free stack.
+        b.Hide();
         var d = Child(list, "D", 10, 10);
         host.RunFrame();
         Assert.Equal(top - 85, WorldRect(c).YMax, 3);
@@ -51,7 +51,7 @@ public class LayoutTests
 
         // Controlled, expanded widths fill the inner width.
         layout.ChildControlWidth = true;
-        layout.ChildForceExpandWidth = true;
+        layout.ExpandChildWidth = true;
         host.RunFrame();
         Assert.All(new[] { a, c, d }, e => Assert.Equal(new Rect(820, WorldRect(e).Y, 270, WorldRect(e).Height), WorldRect(e)));
     }
@@ -112,7 +112,7 @@ public class LayoutTests
             l.Spacing = 20;
             l.ChildAlignment = Alignment.MiddleCenter;
             l.ChildControlWidth = control;
-            l.ChildForceExpandWidth = expand;
+            l.ExpandChildWidth = expand;
         });
         var first = Child(row, "First", 100, 40);
         var second = Child(row, "Second", 100, 40);

@@ -14,7 +14,7 @@ public class LifeCycleTests
         // A component added to a shown element wakes at once.
         var a = host.Root.AddChild("A");
         Add(a, "A");
-        Assert.Equal(new[] { "A.Awake", "A.OnEnable" }, log);
+        Assert.Equal(new[] { "A.OnFirstShown", "A.OnShown" }, log);
         log.Clear();
 
         // A detached subtree stays asleep until it is attached, then wakes pre-order.
@@ -24,7 +24,7 @@ public class LifeCycleTests
         Add(child, "C");
         Assert.Empty(log);
         panel.SetParent(host.Root);
-        Assert.Equal(new[] { "P.Awake", "P.OnEnable", "C.Awake", "C.OnEnable" }, log);
+        Assert.Equal(new[] { "P.OnFirstShown", "P.OnShown", "C.OnFirstShown", "C.OnShown" }, log);
         log.Clear();
 
         host.RunFrame();
@@ -32,33 +32,33 @@ public class LifeCycleTests
         {
             "A.Start", "P.Start", "C.Start",
             "A.Update", "P.Update", "C.Update",
-            "A.LateUpdate", "P.LateUpdate", "C.LateUpdate",
+            "A.UpdateLayout", "P.UpdateLayout", "C.UpdateLayout",
         }, log);
         log.Clear();
 
-        // Hiding disables the subtree; showing again enables it without a second Awake or Start.
-        panel.SetActive(false);
+        // Hiding disables the subtree; showing again enables it without a second OnFirstShown or Start.
+        panel.Hide();
         host.RunFrame();
-        panel.SetActive(true);
+        panel.Show();
         host.RunFrame();
         Assert.Equal(new[]
         {
-            "P.OnDisable", "C.OnDisable",
-            "A.Update", "A.LateUpdate",
-            "P.OnEnable", "C.OnEnable",
-            "A.Update", "P.Update", "C.Update", "A.LateUpdate", "P.LateUpdate", "C.LateUpdate",
+            "P.OnHidden", "C.OnHidden",
+            "A.Update", "A.UpdateLayout",
+            "P.OnShown", "C.OnShown",
+            "A.Update", "P.Update", "C.Update", "A.UpdateLayout", "P.UpdateLayout", "C.UpdateLayout",
         }, log);
         log.Clear();
 
-        // A destroy takes effect after the frame's LateUpdate; the element still runs that frame.
+        // A destroy takes effect after the frame's UpdateLayout; the element still runs that frame.
         child.Destroy();
         host.RunFrame();
         host.RunFrame();
         Assert.Equal(new[]
         {
-            "A.Update", "P.Update", "C.Update", "A.LateUpdate", "P.LateUpdate", "C.LateUpdate",
-            "C.OnDisable", "C.OnDestroy",
-            "A.Update", "P.Update", "A.LateUpdate", "P.LateUpdate",
+            "A.Update", "P.Update", "C.Update", "A.UpdateLayout", "P.UpdateLayout", "C.UpdateLayout",
+            "C.OnHidden", "C.OnDestroy",
+            "A.Update", "P.Update", "A.UpdateLayout", "P.UpdateLayout",
         }, log);
         Assert.True(child.IsDestroyed);
         Assert.Null(panel.Find("C"));
@@ -70,16 +70,16 @@ public class LifeCycleTests
         var host = new HeadlessHost();
         var log = new List<string>();
         var hidden = host.Root.AddChild("Hidden");
-        hidden.SetActive(false);
+        hidden.Hide();
         hidden.AddComponent<Recorder>(r => { r.Log = log; r.Name = "H"; });
         var shown = host.Root.AddChild("Shown");
         var rec = shown.AddComponent<Recorder>(r => { r.Log = log; r.Name = "S"; });
 
         host.RunFrame();
         rec.Enabled = false;
-        shown.SetActive(false);
+        shown.Hide();
         host.RunFrame();
-        shown.SetActive(true);
+        shown.Show();
         rec.Enabled = true;
         host.RunFrames(2);
 

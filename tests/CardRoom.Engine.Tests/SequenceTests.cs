@@ -61,9 +61,9 @@ public class SequenceTests
         host.RunFrames(2);
         Assert.Contains("tick2", s.Log);
 
-        panel.SetActive(false);
+        panel.Hide();
         host.RunFrame();
-        panel.SetActive(true);
+        panel.Show();
         host.RunFrames(2);
         Assert.DoesNotContain(s.Log, x => x is "tick3" or "tick4" or "tick5");
         Assert.Equal(0, host.Stage.Sequences.Count);

@@ -34,7 +34,7 @@ public sealed class BadugiManager : Component
         return null;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void OnFirstShown() => instance = this;
 
     protected override void OnDestroy()
     {

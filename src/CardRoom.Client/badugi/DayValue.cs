@@ -34,7 +34,7 @@ public sealed class DayValue : Component
             if (slot.value != null)
             {
                 slot.value.Text = "";
-                slot.value.Element.SetActive(false);
+                slot.value.Element.Hide();
             }
         }
     }
@@ -48,10 +48,10 @@ public sealed class DayValue : Component
         if (slot.image != null) slot.image.Enabled = false;
         if (slot.value != null)
         {
-            slot.value.Element.SetActive(true);
+            slot.value.Element.Show();
             slot.value.Text = value == 0 ? "P" : value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    protected override void OnDisable() => Clear();
+    protected override void OnHidden() => Clear();
 }

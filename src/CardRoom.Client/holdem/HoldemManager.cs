@@ -152,7 +152,7 @@ public sealed class HoldemManager : Component
         MyPlayer = Players[slot];
     }
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         instance = this;
         // The winning chances are first needed when the hole cards land.
@@ -164,7 +164,7 @@ public sealed class HoldemManager : Component
     }
 
     // The mapping lasts while the table is shown; the next showing builds it again.
-    protected override void OnDisable() => MyPlayer = null;
+    protected override void OnHidden() => MyPlayer = null;
 
     protected override void OnDestroy()
     {

@@ -88,7 +88,7 @@ public sealed class HoldemPlayer : Component
         {
             if (value)
             {
-                if (Hands != null) Hands.Element.SetActive(false);
+                if (Hands != null) Hands.Element.Hide();
                 WinRate = -1;
             }
             playerdie = value;
@@ -267,12 +267,12 @@ public sealed class HoldemPlayer : Component
     {
         if (index < 0)
         {
-            if (Hands != null) Hands.Element.SetActive(false);
+            if (Hands != null) Hands.Element.Hide();
             return;
         }
         if (Hands != null)
         {
-            Hands.Element.SetActive(true);
+            Hands.Element.Show();
             Hands.Sprite = index < HandsSprite.Length ? HandsSprite[index] : null;
         }
         var community = HoldemManager.instance?.CommunityCards;
@@ -283,7 +283,7 @@ public sealed class HoldemPlayer : Component
             if (widget == null) continue;
             int c = i < HoldemManager.TableCards.Length ? HoldemManager.TableCards[i] : -1;
             bool inHand = c >= 0 && HandsValues.Contains(c);
-            if (widget.Element.ChildCount > 0) widget.Element.GetChild(0).SetActive(inHand);
+            if (widget.Element.ChildCount > 0) widget.Element.GetChild(0).SetShown(inHand);
             if (widget.Target != null) widget.Target.Color = inHand ? Color.White : Global.Gray;
         }
     }

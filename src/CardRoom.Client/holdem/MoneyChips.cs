@@ -39,7 +39,7 @@ public sealed class MoneyChips : Component
         {
             var chip = column.GetChild(k);
             Tweens.Cancel(chip);
-            chip.SetActive(true);
+            chip.Show();
             chip.LocalPosition = new Vector3(0, 10 * k + 20, 0);
             Tweens.LocalMoveY(chip, 3 * k, 0.5f).Ease(Ease.OutBounce);
         }
@@ -51,7 +51,7 @@ public sealed class MoneyChips : Component
         foreach (var column in Chips)
         {
             if (column == null) continue;
-            foreach (var chip in column.Children) chip.SetActive(false);
+            foreach (var chip in column.Children) chip.Hide();
         }
     }
 }

@@ -78,7 +78,7 @@ public sealed class MainThreadActionQueue : Component
         });
     }
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         var live = _instance;
         if (live != null && live != this && IsLive(live))

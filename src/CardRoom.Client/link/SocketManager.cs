@@ -74,7 +74,7 @@ public partial class SocketManager : Component
 
     // ---------------------------------------------------------------- life cycle
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         instance = this;
     }
@@ -84,8 +84,8 @@ public partial class SocketManager : Component
         instance = this;
         UpdateUIState(false);
         var settings = Services.Settings;
-        SaveID?.SetIsOnWithoutNotify(settings.GetInt("SAVEID", 0) == 1);
-        SavePW?.SetIsOnWithoutNotify(settings.GetInt("SAVEPW", 0) == 1);
+        SaveID?.SetIsOnSilently(settings.GetInt("SAVEID", 0) == 1);
+        SavePW?.SetIsOnSilently(settings.GetInt("SAVEPW", 0) == 1);
         if (SaveID is { IsOn: true } && ID != null) ID.Text = settings.GetString("ID", "");
         if (SavePW is { IsOn: true } && PW != null) PW.Text = Services.Credentials.Get("PW") ?? "";
     }
@@ -450,7 +450,7 @@ public partial class SocketManager : Component
         {
             try
             {
-                panel?.SetActive(panel == target);
+                panel?.SetShown(panel == target);
             }
             catch (Exception e)
             {
@@ -465,8 +465,8 @@ public partial class SocketManager : Component
     /// <summary>Asks the server to leave the table that is shown; does nothing elsewhere.</summary>
     public void ExitRoom()
     {
-        var atBadugi = GameManager.GameType == 0 && BadugiPanel is { ActiveSelf: true };
-        var atHoldem = GameManager.GameType == 1 && HoldemPanel is { ActiveSelf: true };
+        var atBadugi = GameManager.GameType == 0 && BadugiPanel is { IsShown: true };
+        var atHoldem = GameManager.GameType == 1 && HoldemPanel is { IsShown: true };
         if (atBadugi || atHoldem) SendMessageToServer(ClientLines.Leave());
     }
 

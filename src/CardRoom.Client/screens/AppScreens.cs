@@ -56,7 +56,7 @@ public sealed class AppScreens
         app.BadugiPanel = Element.Create("BadugiPanel", screens).Stretch();
         app.HoldemPanel = Element.Create("HoldemPanel", screens).Stretch();
         app.PopupLayer = Element.Create("Popups", screens).Stretch();
-        foreach (var panel in new[] { app.Hall.Root, app.BadugiPanel, app.HoldemPanel }) panel.SetActive(false);
+        foreach (var panel in new[] { app.Hall.Root, app.BadugiPanel, app.HoldemPanel }) panel.Hide();
 
         var shellElement = Element.Create("GameManager", screens);
         app.Shell = shellElement.AddComponent<GameManager>(gm =>
@@ -101,6 +101,6 @@ public sealed class AppScreens
     // Pressing a control from the keyboard does what a click would, only while it can be used.
     private static void Press(Button button)
     {
-        if (button.IsActiveAndEnabled && button.IsInteractable()) button.OnClick.Invoke();
+        if (button.IsRunning && button.IsInteractable()) button.OnClick.Invoke();
     }
 }

@@ -187,7 +187,7 @@ public sealed class LoginScreen
 
         var rule = Element.Create("Rule", brand);
         rule.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(340, 3));
-        rule.AddComponent<Image>(i => { i.Color = Gold.WithAlpha(0.55f); i.RaycastTarget = false; });
+        rule.AddComponent<Image>(i => { i.Color = Gold.WithAlpha(0.55f); i.TakesPointer = false; });
 
         var tagline = Text(brand, "Tagline", "텍사스 홀덤 · 바둑이", 44, TextMain, bold: true);
         tagline.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -214), new Vector2(0, 56));
@@ -295,7 +295,7 @@ public sealed class LoginScreen
             t.Checkmark = mark;
             t.TargetGraphic = box.GetComponent<Image>();
         });
-        mark.SetActive(toggle.IsOn);
+        mark.SetShown(toggle.IsOn);
         return toggle;
     }
 

@@ -142,7 +142,7 @@ public static class PopupScreens
             p.YesButton = yesButton;
             p.NoButton = noButton;
         });
-        root.SetActive(false);
+        root.Hide();
         return popup;
     }
 
@@ -161,7 +161,7 @@ public static class PopupScreens
         {
             i.Sprite = Load("generated/softbox");
             i.Color = new Color(0f, 0f, 0f, 0.6f);
-            i.RaycastTarget = false;
+            i.TakesPointer = false;
         });
         inner = element.AddChild("Inner").Stretch(2f, 2f, 2f, 2f);
         inner.AddComponent<Image>(i =>
@@ -174,7 +174,7 @@ public static class PopupScreens
         {
             i.Sprite = Load(ScreenKit.Round(w, h, PanelRadius, "ring2"));
             i.Color = PanelEdge;
-            i.RaycastTarget = false;
+            i.TakesPointer = false;
         });
         return edge;
     }

@@ -20,17 +20,17 @@ public static class ScreenKit
         $"generated/round/{w}x{h}/{r}" + (style == null ? "" : "/" + style);
 
     /// <summary>
-    /// An image on a new child element. It takes no pointer hits unless <paramref name="raycast"/>
+    /// An image on a new child element. It takes no pointer hits unless <paramref name="takesPointer"/>
     /// is set, so decoration never swallows a click meant for what lies under it.
     /// </summary>
-    public static Element Picture(Element parent, string name, Color color, Sprite? sprite = null, bool raycast = false)
+    public static Element Picture(Element parent, string name, Color color, Sprite? sprite = null, bool takesPointer = false)
     {
         var e = Element.Create(name, parent);
         e.AddComponent<Image>(i =>
         {
             i.Sprite = sprite;
             i.Color = color;
-            i.RaycastTarget = raycast;
+            i.TakesPointer = takesPointer;
         });
         return e;
     }
@@ -48,7 +48,7 @@ public static class ScreenKit
             l.Bold = bold;
             l.Alignment = align;
             l.Wrap = false;
-            l.RaycastTarget = false;
+            l.TakesPointer = false;
         });
         return e;
     }

@@ -40,7 +40,7 @@ public static class SettingsScreen
         root.AddComponent<AlphaGroup>();
 
         // The backdrop takes the clicks around the card and closes the panel.
-        var backdrop = Picture(root, "Backdrop", new Color(0f, 0f, 0f, 0.62f), raycast: true);
+        var backdrop = Picture(root, "Backdrop", new Color(0f, 0f, 0f, 0.62f), takesPointer: true);
         backdrop.Stretch();
         var backdropButton = backdrop.AddComponent<Button>(b => b.PressedColor = Color.White);
 
@@ -50,7 +50,7 @@ public static class SettingsScreen
         Picture(card, "Border", Gold.WithAlpha(0.55f), resources.LoadSprite(Round(PanelWidth + 4, PanelHeight + 4, 32)))
             .Centered(0, 0, PanelWidth + 4, PanelHeight + 4);
         // The body takes pointer hits so a click on the card never reaches the backdrop.
-        Picture(card, "Body", Ink.WithAlpha(0.98f), resources.LoadSprite(Round(PanelWidth, PanelHeight, 30)), raycast: true).Stretch();
+        Picture(card, "Body", Ink.WithAlpha(0.98f), resources.LoadSprite(Round(PanelWidth, PanelHeight, 30)), takesPointer: true).Stretch();
 
         // ---- title
         TopRow(Text(card, "Title", "설정", 54, Gold, bold: true), -72, 70, RowWidth);
@@ -141,7 +141,7 @@ public static class SettingsScreen
         soundSwitch.Element.AddComponent<ClickSound>();
         bettingSwitch.Element.AddComponent<ClickSound>();
 
-        root.SetActive(false);
+        root.Hide();
         root.SetParent(parent);
         return panel;
     }
@@ -183,8 +183,8 @@ public static class SettingsScreen
         var knobOff = Picture(offState, "Knob", TextMain.WithAlpha(0.75f), resources.LoadSprite("generated/disc"));
         knobOff.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(SwitchHeight / 2f, 0), new Vector2(SwitchHeight - 12, SwitchHeight - 12));
 
-        onState.SetActive(on);
-        offState.SetActive(!on);
+        onState.SetShown(on);
+        offState.SetShown(!on);
         return e.AddComponent<ToggleButton>(t =>
         {
             t.TargetButton = button;
@@ -206,7 +206,7 @@ public static class SettingsScreen
         holder.LocalRotation = -spread * 11f;
         Picture(holder, "Shadow", new Color(0f, 0f, 0f, 0.5f), resources.LoadSprite("generated/softbox")).Centered(8, -10, w + 40, h + 40);
         var face = Element.Create(name, holder).Stretch();
-        return face.AddComponent<Image>(i => i.RaycastTarget = false);
+        return face.AddComponent<Image>(i => i.TakesPointer = false);
     }
 
     private static Button CloseButton(Element card, IResources resources)

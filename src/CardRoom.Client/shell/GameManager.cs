@@ -80,7 +80,7 @@ public partial class GameManager : Component
     private int? _shownMoney, _shownPoint, _shownTotal, _shownGame;
     private int _shownAvatar = -1;
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         instance = this;
         if (Stage.Tweens.Capacity < TweenCapacity)
@@ -104,7 +104,7 @@ public partial class GameManager : Component
 
     protected override void Update() => RefreshHeader();
 
-    protected override void OnApplicationPause(bool paused) => PauseGame(paused);
+    protected override void OnAppPaused(bool paused) => PauseGame(paused);
 
     protected override void OnDestroy()
     {
@@ -188,8 +188,8 @@ public partial class GameManager : Component
     {
         var link = SocketManager.instance;
         if (link == null) return false;
-        return (GameType == 1 && link.HoldemPanel is { ActiveSelf: true })
-            || (GameType == 0 && link.BadugiPanel is { ActiveSelf: true });
+        return (GameType == 1 && link.HoldemPanel is { IsShown: true })
+            || (GameType == 0 && link.BadugiPanel is { IsShown: true });
     }
 
     /// <summary>The app was paused (true) or resumed (false).</summary>

@@ -28,16 +28,16 @@ public sealed class SelectPopup : Component
         _ok = ok;
         _cancel = cancel;
         if (Content != null) Content.Text = text;
-        Element.SetActive(true);
+        Element.Show();
         Element.SetAsLastSibling();
     }
 
-    public void Hide() => Element.SetActive(false);
+    public void Hide() => Element.Hide();
 
     /// <summary>True while shown.</summary>
-    public bool IsShown => Element.ActiveSelf;
+    public bool IsShown => Element.IsShown;
 
-    protected override void Awake() => Bind();
+    protected override void OnFirstShown() => Bind();
 
     // Hooked on the first show (or wake) so that a press in the very first frame already hides it.
     private void Bind()

@@ -37,11 +37,11 @@ public sealed class SettingsPanel : Component
     public int[] FanCodes = [38, 50, 23];
 
     /// <summary>True while the panel is shown.</summary>
-    public bool IsOpen => Element.ActiveInHierarchy;
+    public bool IsOpen => Element.IsShownInTree;
 
-    protected override void Awake() => instance = this;
+    protected override void OnFirstShown() => instance = this;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnShown() => Refresh();
 
     protected override void OnDestroy()
     {
@@ -52,17 +52,17 @@ public sealed class SettingsPanel : Component
     public void Open()
     {
         instance = this;
-        if (Element.ActiveSelf) return;
-        Element.SetActive(true);
+        if (Element.IsShown) return;
+        Element.Show();
     }
 
     /// <summary>Runs the close animations, which hide the panel; without any, hides it at once.</summary>
     public void Close()
     {
-        if (!Element.ActiveInHierarchy) return;
+        if (!Element.IsShownInTree) return;
         if (Anims.Count == 0)
         {
-            Element.SetActive(false);
+            Element.Hide();
             return;
         }
         foreach (var a in Anims) a.SetDisable();

@@ -31,7 +31,7 @@ public sealed class SoundManager : Component
     /// <summary>The switch of the settings panel that shows and changes <see cref="Sound"/>.</summary>
     public ToggleButton? SoundButton;
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         // Read before any switch first runs, so a switch's authored state cannot overwrite the stored one.
         Sound = Services.Settings.GetInt(SoundKey, 1) == 1;

@@ -23,7 +23,7 @@ public sealed class TimedPopup : Component
     /// <summary>Fades the copy; when null one is added on wake.</summary>
     public AlphaGroup? Fade;
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         Fade ??= Element.GetComponent<AlphaGroup>() ?? Element.AddComponent<AlphaGroup>();
         CloseButton?.OnClick.Add(Close);

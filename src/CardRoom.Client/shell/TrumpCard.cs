@@ -34,8 +34,8 @@ public sealed class TrumpCard : Component
         Target.Sprite = GameManager.Cover;
     }
 
-    protected override void Awake() => Target ??= Element.GetComponent<Image>();
+    protected override void OnFirstShown() => Target ??= Element.GetComponent<Image>();
 
     // A card that is hidden and shown again shows its back.
-    protected override void OnDisable() => Clear();
+    protected override void OnHidden() => Clear();
 }

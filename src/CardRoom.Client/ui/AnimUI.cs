@@ -41,7 +41,7 @@ public sealed class AnimUI : Component
 
     private readonly List<TweenHandle> _running = new();
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         rectTrans = Element;
         canvas = Element.GetComponent<AlphaGroup>();
@@ -50,7 +50,7 @@ public sealed class AnimUI : Component
         if (tarImage != null) originColor = tarImage.Color;
     }
 
-    protected override void OnEnable()
+    protected override void OnShown()
     {
         if (HideTimer > 0f) StartSequence(CloseAfter(HideTimer));
         // A value tween, not a sequence: tweens keep running while the element is hidden.
@@ -58,7 +58,7 @@ public sealed class AnimUI : Component
         Play(show: true);
     }
 
-    protected override void OnDisable()
+    protected override void OnHidden()
     {
         // A picture faded out is whole again at the next showing.
         if (tarImage != null) tarImage.Color = originColor;
@@ -67,7 +67,7 @@ public sealed class AnimUI : Component
     /// <summary>Starts the close animations; nothing when the element is not shown.</summary>
     public void SetDisable()
     {
-        if (!Element.ActiveInHierarchy) return;
+        if (!Element.IsShownInTree) return;
         Play(show: false);
     }
 
@@ -135,7 +135,7 @@ public sealed class AnimUI : Component
     private void End(Anim anim)
     {
         if (anim.AniType is AnimType.MOVEIN or AnimType.MOVEOUT) Element.LocalZ = originPos.Z + anim.To.Z;
-        anim.Deactive?.SetActive(false);
+        anim.Deactive?.Hide();
         anim.Excuter.Invoke();
     }
 

@@ -11,7 +11,7 @@ public sealed class ChildControl : Component
     /// <summary>Fired each time the element is hidden.</summary>
     public EngineEvent DoDisabled = new();
 
-    protected override void OnEnable() => DoEnabled.Invoke();
+    protected override void OnShown() => DoEnabled.Invoke();
 
-    protected override void OnDisable() => DoDisabled.Invoke();
+    protected override void OnHidden() => DoDisabled.Invoke();
 }

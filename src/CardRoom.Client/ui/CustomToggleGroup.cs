@@ -8,7 +8,7 @@ public sealed class CustomToggleGroup : Component
     /// <summary>The members, authored; left empty, filled from the shown descendants in hierarchy order.</summary>
     public List<ToggleButton> toggles = new();
 
-    protected override void Awake() => GetToggleButton();
+    protected override void OnFirstShown() => GetToggleButton();
 
     // Members added after the group woke (a group made before its switches) are found here.
     protected override void Start() => GetToggleButton();

@@ -68,7 +68,7 @@ public sealed class ToggleButton : Component
         }
     }
 
-    protected override void Awake()
+    protected override void OnFirstShown()
     {
         var p = Element.LocalPosition;
         origin = new Vector2(p.X, p.Y);
@@ -83,7 +83,7 @@ public sealed class ToggleButton : Component
 
     protected override void Start() => UpdateToggle(isOn);
 
-    protected override void OnDisable()
+    protected override void OnHidden()
     {
         // Undo a lift, even one still running.
         _lift.Cancel();
@@ -94,16 +94,16 @@ public sealed class ToggleButton : Component
     /// <summary>Shows a state without changing <see cref="isOn"/>, then fires that state's actions.</summary>
     public void UpdateToggle(bool show)
     {
-        TargetObject?.SetActive(show);
-        Deactive?.SetActive(!show);
+        TargetObject?.SetShown(show);
+        Deactive?.SetShown(!show);
         if (CheckMark != null)
         {
-            if (show && HasScale && !CheckMark.ActiveSelf)
+            if (show && HasScale && !CheckMark.IsShown)
             {
                 CheckMark.LocalScale = Vector3.Zero;
                 Tweens.Scale(CheckMark, 1f, 0.2f).Ease(Ease.Spring);
             }
-            CheckMark.SetActive(show);
+            CheckMark.SetShown(show);
         }
         if (show) Executer.Invoke();
         else ToggleOff.Invoke();
@@ -129,7 +129,7 @@ public sealed class ToggleButton : Component
         else if (!isOn) IsOn = true;
     }
 
-    // Also runs before Awake when a screen sets the state early; a lookup that finds nothing is retried later.
+    // Also runs before OnFirstShown when a screen sets the state early; a lookup that finds nothing is retried later.
     private void Resolve()
     {
         TargetButton ??= Element.GetComponent<Button>();

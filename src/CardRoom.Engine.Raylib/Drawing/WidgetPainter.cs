@@ -141,7 +141,7 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
     {
         if (!field.IsFocused) return;
         var label = field.TextComponent;
-        if (label == null || !label.Element.ActiveInHierarchy) return;
+        if (label == null || !label.Element.IsShownInTree) return;
         var toWindow = label.Element.WorldMatrix * canvasToWindow;
         var lines = label.Lines;
         var rect = label.Element.LocalRect;

@@ -10,8 +10,8 @@ namespace CardRoom.Engine.Input;
 /// <see cref="Stage.RunFrame"/>, before Start and Update — dispatches it:
 /// <list type="bullet">
 /// <item>A pointer hit goes to the top-most shown element under the pointer that takes hits (an
-/// enabled graphic with RaycastTarget, or a component with a pointer handler): later siblings and
-/// children are on top. An alpha group with BlocksRaycasts off lets hits through its subtree; a
+/// enabled graphic with TakesPointer, or a component with a pointer handler): later siblings and
+/// children are on top. An alpha group with BlocksPointer off lets hits through its subtree; a
 /// mask stops hits outside its rectangle from reaching its children. The event then goes to the
 /// nearest handler on that element or its ancestors.</item>
 /// <item>Down: OnPointerDown; a click on anything but the focused input field ends its edit.
@@ -140,7 +140,7 @@ public sealed class InputSystem
     public void FocusNext(InputField from, bool backwards = false)
     {
         var fields = _stage.Root.GetComponentsInChildren<InputField>();
-        fields.RemoveAll(f => f != from && (!f.IsActiveAndEnabled || !f.IsInteractable()));
+        fields.RemoveAll(f => f != from && (!f.IsRunning || !f.IsInteractable()));
         if (fields.Count == 0) return;
         var i = fields.IndexOf(from);
         var next = i < 0 ? fields[0] : fields[(i + (backwards ? -1 : 1) + fields.Count) % fields.Count];
@@ -155,7 +155,7 @@ public sealed class InputSystem
 
     private static Element? HitTest(Element e, Matrix3x2 parentWorld, Vector2 point)
     {
-        if (!e.ActiveSelf || e.IsDestroyRequestedHere || PassesHits(e)) return null;
+        if (!e.IsShown || e.IsDestroyRequestedHere || PassesHits(e)) return null;
         var world = e.LocalMatrix * parentWorld;
         var inside = Matrix3x2.Invert(world, out var inv) && e.LocalRect.Contains(Vector2.Transform(point, inv));
         if (!inside && Mask.Clips(e)) return null;
@@ -172,7 +172,7 @@ public sealed class InputSystem
     {
         var comps = e.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is AlphaGroup g && g.Enabled && !g.IsDestroyed && !g.BlocksRaycasts) return true;
+            if (comps[i] is AlphaGroup g && g.Enabled && !g.IsDestroyed && !g.BlocksPointer) return true;
         return false;
     }
 
@@ -182,10 +182,10 @@ public sealed class InputSystem
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsRunning) continue;
             if (c is Graphic g)
             {
-                if (g.RaycastTarget) return true;
+                if (g.TakesPointer) return true;
             }
             else if (c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler or IScrollHandler)
             {
@@ -201,12 +201,12 @@ public sealed class InputSystem
         {
             var comps = e.Components;
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is T t && comps[i].IsActiveAndEnabled) return t;
+                if (comps[i] is T t && comps[i].IsRunning) return t;
         }
         return null;
     }
 
-    private static bool Alive(object? handler) => handler is Component c && c.IsActiveAndEnabled;
+    private static bool Alive(object? handler) => handler is Component c && c.IsRunning;
 
     // ---------------------------------------------------------------- the input phase
 
@@ -239,7 +239,7 @@ public sealed class InputSystem
         if (_upHandler != null && !Alive(_upHandler)) _upHandler = null;
         if (_clickHandler != null && !Alive(_clickHandler)) _clickHandler = null;
         if (_dragHandler != null && !Alive(_dragHandler)) { _dragHandler = null; _dragging = false; }
-        if (FocusedField != null && (!FocusedField.IsActiveAndEnabled || !FocusedField.IsInteractable())) SetFocus(null);
+        if (FocusedField != null && (!FocusedField.IsRunning || !FocusedField.IsInteractable())) SetFocus(null);
         UpdateHover();
     }
 
@@ -326,14 +326,14 @@ public sealed class InputSystem
     {
         _keys.Add(key);
         var f = FocusedField;
-        if (f != null && f.IsActiveAndEnabled && f.IsInteractable()) f.HandleKey(key, mods);
+        if (f != null && f.IsRunning && f.IsInteractable()) f.HandleKey(key, mods);
     }
 
     private void CharTyped(char c)
     {
         _typed.Append(c);
         var f = FocusedField;
-        if (f != null && f.IsActiveAndEnabled && f.IsInteractable()) f.HandleChar(c);
+        if (f != null && f.IsRunning && f.IsInteractable()) f.HandleChar(c);
     }
 
     private void SetEvent(Vector2 position, Vector2 delta)
@@ -357,7 +357,7 @@ public sealed class InputSystem
             if (_newHover.Contains(e)) continue;
             var comps = e.Components;
             for (var k = 0; k < comps.Count; k++)
-                if (comps[k].IsActiveAndEnabled) comps[k].OnPointerExit();
+                if (comps[k].IsRunning) comps[k].OnPointerExit();
         }
         for (var i = _newHover.Count - 1; i >= 0; i--)
         {
@@ -365,7 +365,7 @@ public sealed class InputSystem
             if (_hover.Contains(e)) continue;
             var comps = e.Components;
             for (var k = 0; k < comps.Count; k++)
-                if (comps[k].IsActiveAndEnabled) comps[k].OnPointerEnter();
+                if (comps[k].IsRunning) comps[k].OnPointerEnter();
         }
         (_hover, _newHover) = (_newHover, _hover);
     }

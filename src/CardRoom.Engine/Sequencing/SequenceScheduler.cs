@@ -23,7 +23,7 @@ public sealed class SequenceScheduler
     {
         ArgumentNullException.ThrowIfNull(routine);
         var s = new Sequence(owner, routine);
-        if (!owner.IsActiveAndEnabled)
+        if (!owner.IsRunning)
         {
             // Like the engines this mirrors: a hidden component cannot start a sequence.
             s.Running = false;
@@ -55,7 +55,7 @@ public sealed class SequenceScheduler
         {
             var s = _running[i];
             if (!s.Running || s.AtEndOfFrame) continue;
-            if (!s.Owner.IsActiveAndEnabled) { s.Running = false; continue; }
+            if (!s.Owner.IsRunning) { s.Running = false; continue; }
             if (s.ResumeFrame >= frame) continue;
             if (now < s.ResumeAt) continue;
             if (s.Until != null && !s.Until()) continue;
@@ -76,7 +76,7 @@ public sealed class SequenceScheduler
         {
             s.AtEndOfFrame = false;
             if (!s.Running) continue;
-            if (!s.Owner.IsActiveAndEnabled) { s.Running = false; continue; }
+            if (!s.Owner.IsRunning) { s.Running = false; continue; }
             Advance(s);
         }
         _endOfFrame.Clear();

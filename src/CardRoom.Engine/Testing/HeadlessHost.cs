@@ -225,7 +225,7 @@ public sealed class HeadlessHost
     /// <summary>Shown, enabled labels under an element (the root by default) that are not fully transparent, in tree order.</summary>
     public IReadOnlyList<Label> VisibleLabels(Element? under = null) =>
         (under ?? Root).GetComponentsInChildren<Label>()
-            .Where(l => l.IsActiveAndEnabled && l.DrawColor.A > 0f)
+            .Where(l => l.IsRunning && l.DrawColor.A > 0f)
             .ToArray();
 
     /// <summary>The plain texts of <see cref="VisibleLabels"/>.</summary>

@@ -51,9 +51,6 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Same as <see cref="Delay"/>.</summary>
-    public TweenHandle SetDelay(float seconds) => Delay(seconds);
-
     /// <summary>
     /// Plays <paramref name="count"/> passes (-1: for ever; 0 counts as 1). With
     /// <paramref name="pingPong"/> a pass goes to the target and back, so the tween ends at its start

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CardRoom.Engine.Tweening;
 
 /// <summary>
-/// Runs the stage's tweens in the tween phase of each frame (after sequences, before LateUpdate).
+/// Runs the stage's tweens in the tween phase of each frame (after sequences, before UpdateLayout).
 /// <para>Records live in a pool of fixed capacity made up front, so a frame allocates nothing. When
 /// the pool is full a new tween is refused: it returns an inert handle and the log gets one warning
 /// until a slot frees again.</para>
@@ -337,7 +337,7 @@ public sealed class TweenScheduler
             case TweenKind.LocalMoveX: r.From.X = e!.LocalPosition.X; break;
             case TweenKind.LocalMoveY: r.From.X = e!.LocalPosition.Y; break;
             case TweenKind.AnchorMove: r.From = new Vector4(e!.AnchoredPosition, 0f, 0f); break;
-            case TweenKind.Size: r.From = new Vector4(e!.SizeDelta, 0f, 0f); break;
+            case TweenKind.Size: r.From = new Vector4(e!.SizeOffset, 0f, 0f); break;
             case TweenKind.Scale: r.From = new Vector4(e!.LocalScale, 0f); break;
             case TweenKind.ScaleX: r.From.X = e!.LocalScale.X; break;
             case TweenKind.ScaleY: r.From.X = e!.LocalScale.Y; break;
@@ -399,7 +399,7 @@ public sealed class TweenScheduler
             case TweenKind.Size:
             {
                 var v = Mix(r.From, r.To, eased);
-                e!.SizeDelta = new Vector2(v.X, v.Y);
+                e!.SizeOffset = new Vector2(v.X, v.Y);
                 break;
             }
             case TweenKind.Scale: e!.LocalScale = AsVector3(Mix(r.From, r.To, eased)); break;

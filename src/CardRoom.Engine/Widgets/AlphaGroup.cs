@@ -19,7 +19,7 @@ public sealed class AlphaGroup : Component, IFadable
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets pointer hits pass through the whole subtree.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksPointer { get; set; } = true;
 
     /// <summary>Product of the enabled groups' alphas on the element and its ancestors.</summary>
     public static float AlphaOf(Element element)

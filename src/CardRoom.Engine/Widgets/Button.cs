@@ -10,6 +10,6 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (IsActiveAndEnabled && IsInteractable()) OnClick.Invoke();
+        if (IsRunning && IsInteractable()) OnClick.Invoke();
     }
 }

@@ -4,7 +4,7 @@ namespace CardRoom.Engine.Widgets;
 
 /// <summary>
 /// Sizes its element to its preferred size: that of a layout on the same element (its children plus
-/// padding), else that of a label on it. Runs with the layout's rebuild, or in LateUpdate on its own.
+/// padding), else that of a label on it. Runs with the layout's rebuild, or in UpdateLayout on its own.
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
@@ -23,7 +23,7 @@ public sealed class ContentSizeFitter : Component
         if (target != size) Element.Size = target;
     }
 
-    protected internal override void LateUpdate()
+    protected internal override void UpdateLayout()
     {
         if (Element.GetComponent<LayoutGroup>() == null) Fit();
     }

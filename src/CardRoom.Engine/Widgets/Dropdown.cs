@@ -79,21 +79,21 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (CaptionText != null) CaptionText.Text = SelectedText;
     }
 
-    protected internal override void Awake()
+    protected internal override void OnFirstShown()
     {
-        base.Awake();
+        base.OnFirstShown();
         RefreshShownValue();
     }
 
-    protected internal override void OnDisable()
+    protected internal override void OnHidden()
     {
-        base.OnDisable();
+        base.OnHidden();
         Hide();
     }
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        if (!IsRunning || !IsInteractable()) return;
         if (IsExpanded) Hide();
         else Show();
     }
@@ -101,7 +101,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Opens the list.</summary>
     public void Show()
     {
-        if (IsExpanded || !IsActiveAndEnabled || _options.Count == 0) return;
+        if (IsExpanded || !IsRunning || _options.Count == 0) return;
         var root = Element.Stage?.Root;
         if (root == null) return;
 

@@ -23,7 +23,7 @@ public abstract class Graphic : Component, IColored, IFadable
     }
 
     /// <summary>Takes pointer hits, so nothing under it receives them.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool TakesPointer { get; set; } = true;
 
     /// <summary>Tint of a button's state (normal, pressed, disabled), multiplied over <see cref="Color"/>.</summary>
     public Color StateTint { get; set; } = Color.White;

@@ -147,7 +147,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
     /// <summary>Takes the keyboard focus (the caret goes to the end).</summary>
     public void Focus()
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        if (!IsRunning || !IsInteractable()) return;
         Stage.Input.SetFocus(this);
     }
 
@@ -157,9 +157,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         if (IsFocused) _owner?.SetFocus(null);
     }
 
-    protected internal override void Awake()
+    protected internal override void OnFirstShown()
     {
-        base.Awake();
+        base.OnFirstShown();
         if (TextComponent != null)
         {
             TextComponent.RichText = false;
@@ -168,9 +168,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         Refresh();
     }
 
-    protected internal override void OnDisable()
+    protected internal override void OnHidden()
     {
-        base.OnDisable();
+        base.OnHidden();
         if (IsFocused) _owner?.SetFocus(null);
     }
 
@@ -402,7 +402,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
     private void Refresh()
     {
         if (TextComponent != null) TextComponent.Text = DisplayText;
-        Placeholder?.SetActive(_text.Length == 0);
+        Placeholder?.SetShown(_text.Length == 0);
     }
 
     private void ResetBlink() => _blinkStart = Stage.Current?.Clock.Time ?? 0;

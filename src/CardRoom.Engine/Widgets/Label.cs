@@ -19,7 +19,7 @@ public sealed class Label : Graphic
 
     public Label()
     {
-        RaycastTarget = false;
+        TakesPointer = false;
     }
 
     /// <summary>Measures text for every label; the backend installs its font's measurer at start.</summary>

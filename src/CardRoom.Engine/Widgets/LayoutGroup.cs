@@ -5,7 +5,7 @@ namespace CardRoom.Engine.Widgets;
 
 /// <summary>
 /// Places the element's shown children one after another along an axis. <see cref="Rebuild"/>
-/// lays them out at once; otherwise LateUpdate rebuilds when the children, their sizes or the
+/// lays them out at once; otherwise UpdateLayout rebuilds when the children, their sizes or the
 /// settings changed since the last rebuild. Children get anchors at the top-left corner.
 /// A child's size is its <see cref="LayoutElement"/> preferred size, else the preferred size of a
 /// layout on it, else its current size.
@@ -29,9 +29,9 @@ public abstract class LayoutGroup : Component
     public bool ChildControlHeight { get; set; }
 
     /// <summary>Children share the free width (along the axis) or take the full width (across it).</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ExpandChildWidth { get; set; }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ExpandChildHeight { get; set; }
 
     /// <summary>True for a vertical layout.</summary>
     protected abstract bool IsVertical { get; }
@@ -58,9 +58,9 @@ public abstract class LayoutGroup : Component
         if (!_built || Signature() != _lastSignature) Rebuild();
     }
 
-    protected internal override void OnEnable() => _built = false;
+    protected internal override void OnShown() => _built = false;
 
-    protected internal override void LateUpdate() => RebuildIfDirty();
+    protected internal override void UpdateLayout() => RebuildIfDirty();
 
     protected internal override void OnRectSizeChanged() => _built = false;
 
@@ -110,7 +110,7 @@ public abstract class LayoutGroup : Component
 
     private static bool Participates(Element child)
     {
-        if (!child.ActiveSelf || child.IsDestroyRequestedHere) return false;
+        if (!child.IsShown || child.IsDestroyRequestedHere) return false;
         var le = child.GetComponent<LayoutElement>();
         return le == null || !le.IgnoreLayout;
     }
@@ -131,8 +131,8 @@ public abstract class LayoutGroup : Component
         var innerAcross = IsVertical ? innerW : innerH;
         var controlAlong = IsVertical ? ChildControlHeight : ChildControlWidth;
         var controlAcross = IsVertical ? ChildControlWidth : ChildControlHeight;
-        var expandAlong = IsVertical ? ChildForceExpandHeight : ChildForceExpandWidth;
-        var expandAcross = IsVertical ? ChildForceExpandWidth : ChildForceExpandHeight;
+        var expandAlong = IsVertical ? ExpandChildHeight : ExpandChildWidth;
+        var expandAcross = IsVertical ? ExpandChildWidth : ExpandChildHeight;
 
         var count = 0;
         var total = 0f;
@@ -207,7 +207,7 @@ public abstract class LayoutGroup : Component
         var anchor = new Vector2(0f, 1f);
         if (child.AnchorMin != anchor) child.AnchorMin = anchor;
         if (child.AnchorMax != anchor) child.AnchorMax = anchor;
-        child.SizeDelta = new Vector2(w, h);
+        child.SizeOffset = new Vector2(w, h);
         child.AnchoredPosition = new Vector2(left + pivot.X * w, -(top + (1f - pivot.Y) * h));
     }
 
@@ -220,7 +220,7 @@ public abstract class LayoutGroup : Component
         h.Add(Spacing);
         h.Add(ChildAlignment);
         h.Add(ChildControlWidth); h.Add(ChildControlHeight);
-        h.Add(ChildForceExpandWidth); h.Add(ChildForceExpandHeight);
+        h.Add(ExpandChildWidth); h.Add(ExpandChildHeight);
         for (var ci = 0; ci < Element.Children.Count; ci++)
         {
             var child = Element.Children[ci];

@@ -12,7 +12,7 @@ public sealed class Line : Graphic
 
     public Line()
     {
-        RaycastTarget = false;
+        TakesPointer = false;
     }
 
     public IReadOnlyList<Vector2> Points => _points;

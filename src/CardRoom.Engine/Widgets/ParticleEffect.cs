@@ -19,7 +19,7 @@ public sealed class ParticleEffect : Graphic
 
     public ParticleEffect()
     {
-        RaycastTarget = false;
+        TakesPointer = false;
     }
 
     public Services.Sprite? Sprite { get; set; }
@@ -114,7 +114,7 @@ public sealed class ParticleEffect : Graphic
 
     public void Clear() => _count = 0;
 
-    protected internal override void Awake()
+    protected internal override void OnFirstShown()
     {
         if (PlayOnAwake) Play();
     }

@@ -7,7 +7,7 @@ namespace CardRoom.Engine.Widgets;
 /// Moves <see cref="Content"/> inside <see cref="Viewport"/> by wheel and drag, clamped so the
 /// content never leaves a gap (content smaller than the viewport sits at its top-left). With
 /// <see cref="Clip"/> the viewport gets a <see cref="Mask"/>. Positions are clamped again in
-/// LateUpdate after the content's layout was rebuilt.
+/// UpdateLayout after the content's layout was rebuilt.
 /// </summary>
 public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 {
@@ -23,7 +23,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     public bool Vertical { get; set; } = true;
     public bool Horizontal { get; set; }
 
-    /// <summary>Clip the content to the viewport (adds a mask at Awake).</summary>
+    /// <summary>Clip the content to the viewport (adds a mask at OnFirstShown).</summary>
     public bool Clip { get; set; } = true;
 
     /// <summary>Canvas units moved per wheel notch.</summary>
@@ -82,12 +82,12 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         Clamp();
     }
 
-    protected internal override void Awake()
+    protected internal override void OnFirstShown()
     {
         if (Clip && !Mask.Clips(View)) View.AddComponent<Mask>();
     }
 
-    protected internal override void LateUpdate()
+    protected internal override void UpdateLayout()
     {
         if (Content == null) return;
         LayoutGroup.RebuildIfDirty(Content);

@@ -81,11 +81,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    protected internal override void Awake() { }
+    protected internal override void OnFirstShown() { }
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected internal override void OnShown() => ApplyTint();
 
-    protected internal override void OnDisable()
+    protected internal override void OnHidden()
     {
         _pressed = false;
         _pointerInside = false;
@@ -93,7 +93,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     // An alpha group above can change without telling the control, so the tint is refreshed each frame.
-    protected internal override void LateUpdate() => ApplyTint();
+    protected internal override void UpdateLayout() => ApplyTint();
 
     protected internal override void OnPointerEnter()
     {

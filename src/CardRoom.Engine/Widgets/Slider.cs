@@ -92,9 +92,9 @@ public sealed class Slider : Selectable, IDragHandler
     private bool Horizontal => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
     private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
-    protected internal override void Awake()
+    protected internal override void OnFirstShown()
     {
-        base.Awake();
+        base.OnFirstShown();
         UpdateVisuals();
     }
 

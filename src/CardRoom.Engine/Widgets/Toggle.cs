@@ -35,17 +35,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/> (the group still turns others off).</summary>
-    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+    public void SetIsOnSilently(bool value) => Set(value, notify: false);
 
-    protected internal override void Awake()
+    protected internal override void OnFirstShown()
     {
-        base.Awake();
+        base.OnFirstShown();
         ShowState();
     }
 
-    protected internal override void OnEnable()
+    protected internal override void OnShown()
     {
-        base.OnEnable();
+        base.OnShown();
         ShowState();
     }
 
@@ -53,7 +53,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        if (!IsRunning || !IsInteractable()) return;
         if (_isOn && _group != null && !_group.AllowSwitchOff) return;
         IsOn = !_isOn;
     }
@@ -75,5 +75,5 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (notify) OnValueChanged.Invoke(value);
     }
 
-    private void ShowState() => Checkmark?.SetActive(_isOn);
+    private void ShowState() => Checkmark?.SetShown(_isOn);
 }

@@ -12,7 +12,7 @@ public sealed class DrawIndicatorTests : BadugiRig
         {
             var slot = root.AddChild($"Slot{i}");
             var label = slot.AddChild("Count");
-            label.SetActive(false);
+            label.Hide();
             return (CardChangedValue?)new CardChangedValue { image = slot.AddComponent<Image>(), value = label.AddComponent<Label>() };
         }).ToArray();
         return root.AddComponent<DayValue>(d => d.CardValue = slots);
@@ -20,7 +20,7 @@ public sealed class DrawIndicatorTests : BadugiRig
 
     // Each slot: "-" for its picture and no count, else the count shown.
     private static string Shown(DayValue counters) => string.Join(" ", counters.CardValue.Select(s =>
-        s!.image!.Enabled ? (s.value!.Element.ActiveSelf ? "?" : "-") : s.value!.Element.ActiveSelf ? s.value.Text : "!"));
+        s!.image!.Enabled ? (s.value!.Element.IsShown ? "?" : "-") : s.value!.Element.IsShown ? s.value.Text : "!"));
 
     [Theory]
     [InlineData(-1, "n n n")]
@@ -83,8 +83,8 @@ public sealed class DrawIndicatorTests : BadugiRig
     {
         var counters = Counters();
         counters.SetValue(1, 2);
-        counters.Element.SetActive(false);
-        counters.Element.SetActive(true);
+        counters.Element.Hide();
+        counters.Element.Show();
         Assert.Equal("- - -", Shown(counters));
     }
 }

@@ -16,13 +16,13 @@ public sealed class ChipTests
         for (int c = 0; c < columns; c++)
         {
             cols[c] = stack.AddChild($"Column{c}");
-            for (int k = 0; k < 9; k++) cols[c]!.AddChild($"Chip{k}").SetActive(false);
+            for (int k = 0; k < 9; k++) cols[c]!.AddChild($"Chip{k}").Hide();
         }
         return stack.AddComponent<MoneyChips>(m => m.Chips = cols);
     }
 
     private static string Shown(MoneyChips chips) =>
-        string.Join(" ", chips.Chips.Select(c => c!.Children.Count(k => k.ActiveSelf)));
+        string.Join(" ", chips.Chips.Select(c => c!.Children.Count(k => k.IsShown)));
 
     [Theory]
     [InlineData(9, "0 0 0 0")]
@@ -56,7 +56,7 @@ public sealed class ChipTests
 
         chips.Value = 20;
         Assert.Equal([20f, 30f], column.Children.Take(2).Select(c => c.LocalPosition.Y));
-        Assert.False(column.GetChild(2).ActiveSelf);
+        Assert.False(column.GetChild(2).IsShown);
         _host.Advance(0.5);
         Assert.Equal([0f, 3f], column.Children.Take(2).Select(c => c.LocalPosition.Y));
     }

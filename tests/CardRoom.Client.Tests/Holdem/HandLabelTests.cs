@@ -36,7 +36,7 @@ public sealed class HandLabelTests : HoldemTableRig
 
         Assert.Equal((int)label, seat.LastHands);
         Assert.Equal(ranks, Ranks(seat.HandsValues));
-        Assert.True(seat.Hands!.Element.ActiveSelf);
+        Assert.True(seat.Hands!.Element.IsShown);
         Assert.Same(seat.HandsSprite[(int)label], seat.Hands.Sprite);
     }
 
@@ -54,7 +54,7 @@ public sealed class HandLabelTests : HoldemTableRig
         seat.ComputeHands(false);
 
         Assert.Equal(-1, seat.LastHands);
-        Assert.False(seat.Hands!.Element.ActiveSelf);
+        Assert.False(seat.Hands!.Element.IsShown);
     }
 
     [Fact]
@@ -81,13 +81,13 @@ public sealed class HandLabelTests : HoldemTableRig
 
         seat.ComputeHands(false);
 
-        var inHand = Community.Select(c => c.Element.GetChild(0).ActiveSelf).ToArray();
+        var inHand = Community.Select(c => c.Element.GetChild(0).IsShown).ToArray();
         var tint = Community.Select(c => c.Target!.Color).ToArray();
         Assert.Equal([true, true, true, false, false], inHand);
         Assert.Equal([Color.White, Color.White, Color.White, Global.Gray, Global.Gray], tint);
 
         seat.SetHands(-1);
-        Assert.False(seat.Hands!.Element.ActiveSelf);
+        Assert.False(seat.Hands!.Element.IsShown);
     }
 
     [Theory]

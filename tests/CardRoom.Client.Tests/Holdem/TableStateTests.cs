@@ -28,7 +28,7 @@ public sealed class TableStateTests : HoldemTableRig
     {
         Assert.Equal(Table.Origin, Table.Players);
         Table.MapSeats(3);
-        Table.Element.SetActive(false);
+        Table.Element.Hide();
         Assert.Null(HoldemManager.MyPlayer);
     }
 

@@ -72,7 +72,7 @@ public sealed class LinkRig : IDisposable
 
     /// <summary>The panel now shown, by name ("IntroPanel", …); several or none would be a fault.</summary>
     public string ShownPanel =>
-        string.Join("+", new[] { Intro, Wait, Badugi, Holdem }.Where(p => p.ActiveSelf).Select(p => p.Name));
+        string.Join("+", new[] { Intro, Wait, Badugi, Holdem }.Where(p => p.IsShown).Select(p => p.Name));
 
     /// <summary>Texts of the message popups now on screen, bottom to top.</summary>
     public IReadOnlyList<string> MessagePopups =>

@@ -118,8 +118,8 @@ public sealed class CardDeckTests : ShellTest
         card.ShowCode(38);
         image.Enabled = false;
 
-        element.SetActive(false);
-        element.SetActive(true);
+        element.Hide();
+        element.Show();
 
         Assert.Equal("Cards/back", card.CardSprite?.Path);
         Assert.True(image.Enabled);

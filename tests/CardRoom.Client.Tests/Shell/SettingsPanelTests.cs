@@ -36,7 +36,7 @@ public sealed class SettingsPanelTests : ShellTest
         var panel = Build();
         Assert.False(_sound.SoundButton!.IsOn);
         Assert.False(_shell.BettingButton!.IsOn);
-        Assert.True(Find(panel, "SoundSwitch").Find("Off")!.ActiveSelf);
+        Assert.True(Find(panel, "SoundSwitch").Find("Off")!.IsShown);
 
         Assert.True(Host.Click(Find(panel, "SoundSwitch")));
         Assert.True(Host.Click(Find(panel, "BettingSwitch")));

@@ -115,7 +115,7 @@ public sealed class AnimUITests : ShellTest
         panel.SetParent(parent);
         Host.RunFrame();
 
-        parent.SetActive(false);
+        parent.Hide();
         anim.SetDisable();
         Host.Advance(1);
 
@@ -136,14 +136,14 @@ public sealed class AnimUITests : ShellTest
         panel.SetParent(Host.Root);
         Host.RunFrame(1.875);
         Host.RunFrame(0.125);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.IsShown);
         Host.RunFrame(0.5);
         Assert.Equal(1f, group.Alpha);
         Host.RunFrame(0.125);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.IsShown);
         Assert.Equal(0.5f, group.Alpha, 3);
         Host.RunFrame(0.125);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsShown);
         Assert.Equal(0f, group.Alpha);
     }
 
@@ -159,7 +159,7 @@ public sealed class AnimUITests : ShellTest
 
         panel.SetParent(Host.Root);
         Host.Advance(2.5);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.IsShown);
         Assert.False(panel.IsDestroyed);
         Host.Advance(0.6);
 
@@ -177,8 +177,8 @@ public sealed class AnimUITests : ShellTest
         anim.SetDisable();
         Host.Advance(0.3);
         Assert.Equal(0f, image.Alpha);
-        panel.SetActive(false);
-        panel.SetActive(true);
+        panel.Hide();
+        panel.Show();
 
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.8f), image.Color);
     }
@@ -190,8 +190,8 @@ public sealed class AnimUITests : ShellTest
         panel.SetParent(Host.Root);
         Host.RunFrame(0.25);
 
-        panel.SetActive(false);
-        panel.SetActive(true);
+        panel.Hide();
+        panel.Show();
         Assert.Equal(new Vector2(Authored.X - 300, Authored.Y), panel.AnchoredPosition);
         Assert.Equal(5f, panel.LocalZ);
         Host.RunFrame(0.25);

@@ -50,8 +50,8 @@ public sealed class SmallWidgetTests : ShellTest
         c.DoDisabled.Add(() => log.Add("hidden"));
 
         e.SetParent(Host.Root);
-        e.SetActive(false);
-        e.SetActive(true);
+        e.Hide();
+        e.Show();
 
         Assert.Equal(["shown", "hidden", "shown"], log);
     }

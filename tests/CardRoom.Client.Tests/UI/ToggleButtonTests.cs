@@ -48,8 +48,8 @@ public sealed class ToggleButtonTests : ShellTest
         Host.RunFrames(3);
 
         Assert.Equal(["on:a"], _log);
-        Assert.True(t.TargetObject!.ActiveSelf);
-        Assert.False(t.Deactive!.ActiveSelf);
+        Assert.True(t.TargetObject!.IsShown);
+        Assert.False(t.Deactive!.IsShown);
     }
 
     [Fact]
@@ -63,8 +63,8 @@ public sealed class ToggleButtonTests : ShellTest
 
         Assert.Equal(["on:a", "off:a", "on:a", "off:a"], _log);
         Assert.False(t.IsOn);
-        Assert.False(t.TargetObject!.ActiveSelf);
-        Assert.True(t.Deactive!.ActiveSelf);
+        Assert.False(t.TargetObject!.IsShown);
+        Assert.True(t.Deactive!.IsShown);
     }
 
     [Theory]
@@ -128,9 +128,9 @@ public sealed class ToggleButtonTests : ShellTest
         t.MoveUP();
         Host.Advance(0.05);
         Assert.True(t.Element.LocalPosition.Y > authored.Y);
-        t.Element.SetActive(false);
+        t.Element.Hide();
         Host.Advance(0.2);
-        t.Element.SetActive(true);
+        t.Element.Show();
 
         Assert.Equal(authored, t.Element.LocalPosition);
     }
@@ -149,8 +149,8 @@ public sealed class ToggleButtonTests : ShellTest
         t.MoveUP();
         Host.Advance(0.2);
         Assert.Equal(-60f + ToggleButton.LiftHeight, t.Element.AnchoredPosition.Y, 3);
-        t.Element.SetActive(false);
-        t.Element.SetActive(true);
+        t.Element.Hide();
+        t.Element.Show();
 
         Assert.Equal(new Vector2(-80, -60), t.Element.AnchoredPosition);
     }
@@ -162,10 +162,10 @@ public sealed class ToggleButtonTests : ShellTest
         var mark = t.Element.AddChild("Check");
         t.CheckMark = mark;
         Host.RunFrame();
-        Assert.False(mark.ActiveSelf);
+        Assert.False(mark.IsShown);
 
         Host.Click(t.Element);
-        Assert.True(mark.ActiveSelf);
+        Assert.True(mark.IsShown);
         Assert.True(mark.LocalScale.X < 1f);
 
         Host.Advance(0.25);

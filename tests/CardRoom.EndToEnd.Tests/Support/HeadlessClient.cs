@@ -33,8 +33,8 @@ public sealed class HeadlessClient : IDisposable
     public SocketManager Socket => App.Socket;
     public CapturedLog Log => Host.Log;
 
-    public bool LoginShown => App.Login.Root.ActiveInHierarchy;
-    public bool HallShown => App.Hall.Root.ActiveInHierarchy;
+    public bool LoginShown => App.Login.Root.IsShownInTree;
+    public bool HallShown => App.Hall.Root.IsShownInTree;
 
     /// <summary>True once the waiting hall has been shown in any frame pumped so far.</summary>
     public bool HallEverShown { get; private set; }
