@@ -28,4 +28,7 @@ public sealed class ServerSettings
 
     /// <summary>Accounts added when the database is created.</summary>
     public List<DemoAccount> DemoAccounts { get; set; } = [];
+
+    /// <summary>Connection, login and log limits against hostile or careless peers.</summary>
+    public ConnectionLimits Limits { get; set; } = new();
 }
