@@ -11,7 +11,7 @@ public class LifeCycleTests
         var log = new List<string>();
         Recorder Add(Element e, string name) => e.AddComponent<Recorder>(r => { r.Log = log; r.Name = name; });
 
-        // A component added to a shown element wakes at once.
+        // A component added to a shown element runs OnFirstShown at once.
         var a = host.Root.AddChild("A");
         Add(a, "A");
         Assert.Equal(new[] { "A.OnFirstShown", "A.OnShown" }, log);

@@ -49,7 +49,7 @@ public sealed class AppScreens
 
         app.Queue = Element.Create("MainThreadActionQueue", root).AddComponent<MainThreadActionQueue>();
 
-        // Built detached, so every controller's fields are bound before anything wakes.
+        // Built detached, so every controller's fields are bound before anything is first shown.
         var screens = Element.Create("Screens").Stretch();
         app.Login = LoginScreen.Build(screens, stage);
         app.Hall = WaitingHallScreen.Build(screens, stage);

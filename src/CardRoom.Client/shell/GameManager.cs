@@ -32,7 +32,7 @@ public partial class GameManager : Component
     /// <summary>The message after the invite link was copied.</summary>
     public const string LinkCopiedMessage = "Link address has been copied.";
 
-    /// <summary>The live shell, published when it wakes.</summary>
+    /// <summary>The live shell, published when it is first shown.</summary>
     public static GameManager? instance;
 
     /// <summary>Current game type: -1 no table, 0 Badugi, 1 Hold'em.</summary>

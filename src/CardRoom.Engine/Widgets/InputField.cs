@@ -46,7 +46,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 
     /// <summary>
     /// Enter inserts a line break (and pastes keep theirs) instead of submitting; set it before the
-    /// field wakes so its label wraps. Tabs are never accepted, in either form.
+    /// field is first shown so its label wraps. Tabs are never accepted, in either form.
     /// </summary>
     public bool MultiLine { get; set; }
 
