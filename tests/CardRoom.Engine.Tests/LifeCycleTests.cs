@@ -17,7 +17,7 @@ public class LifeCycleTests
         Assert.Equal(new[] { "A.OnFirstShown", "A.OnShown" }, log);
         log.Clear();
 
-        // A detached subtree stays asleep until it is attached, then wakes pre-order.
+        // A detached subtree stays unshown until it is attached, then runs OnFirstShown pre-order.
         var panel = Element.Create("P");
         Add(panel, "P");
         var child = panel.AddChild("C");

@@ -13,6 +13,9 @@ public sealed class LinkSession
 {
     private static int _lastId;
 
+    /// <summary>Numbers attempts from 1 again, as at program start.</summary>
+    internal static void ResetIds() => _lastId = 0;
+
     public LinkSession(ILog log)
     {
         Log = log;

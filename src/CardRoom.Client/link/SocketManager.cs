@@ -23,6 +23,9 @@ public partial class SocketManager : Component
     /// <summary>The live connection owner.</summary>
     public static SocketManager? instance;
 
+    /// <summary>Forgets the live connection owner, as at program start.</summary>
+    internal static void ResetInstance() => instance = null;
+
     /// <summary>WebSocket URL of the game server; a setting of the screen.</summary>
     public string serverAddress = DefaultServerAddress;
 

@@ -38,6 +38,16 @@ public partial class GameManager : Component
     /// <summary>Current game type: -1 no table, 0 Badugi, 1 Hold'em.</summary>
     public static int GameType = 0;
 
+    /// <summary>The shell's process-wide values (these, the switches and the card design) back to their start values.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        GameType = 0;
+        Betting = true;
+        VisibleBrowser = true;
+        ResetCardDesign();
+    }
+
     /// <summary>Avatar pictures; an avatar index selects one. Loaded from <see cref="AvatarFolder"/> when left empty.</summary>
     public List<Sprite?> AvatarSprite = new();
 
