@@ -46,7 +46,7 @@ public static class CardRoomApp
         var settings = new JsonSettingsStore(log);
         var credentials = CredentialStores.CreateDefault(log);
         var server = new LocalServer(log);
-        if (options.WantsLocalServer) server.Start(new Uri(options.Server));
+        if (options.WantsLocalServer) server.Start(options.Server.Uri);
 
         RaylibHost? host = null;
         try

@@ -17,7 +17,7 @@ public static class ClientState
     {
         Global.ResetValues();
         SocketManager.ResetInstance();
-        LinkSession.ResetIds();
+        LinkConnection.ResetIds();
         MainThreadActionQueue.ResetInstance();
         GameManager.ResetStatics();
         SoundManager.ResetStatics();
