@@ -1,5 +1,5 @@
-using CardRoom.Client.Tests.Equity;
 using CardRoom.Client.Holdem;
+using CardRoom.Client.Tests.Equity;
 using static CardRoom.Client.Equity.HoldemEquity;
 
 namespace CardRoom.Bench;

@@ -1,8 +1,8 @@
 using CardRoom.Client.Screens;
 using CardRoom.Engine;
+using CardRoom.Engine.Logging;
 using CardRoom.Engine.Raylib;
 using CardRoom.Engine.Raylib.Platform;
-using CardRoom.Engine.Logging;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Storage;
 
