@@ -1,4 +1,5 @@
 using CardRoom.Server.Accounts;
+using CardRoom.Shared;
 
 namespace CardRoom.Server;
 
@@ -6,8 +7,8 @@ namespace CardRoom.Server;
 public sealed class ServerSettings
 {
     public const string DefaultAddress = "127.0.0.1";
-    public const int DefaultPort = 8080;
-    public const string DefaultPath = "/";
+    public const int DefaultPort = LinkDefaults.Port;
+    public const string DefaultPath = LinkDefaults.Path;
 
     /// <summary>IP address to listen on; "localhost" means the IPv4 loopback.</summary>
     public string Address { get; set; } = DefaultAddress;

@@ -4,6 +4,7 @@ using System.Net.WebSockets;
 using System.Text;
 using CardRoom.Client.Link;
 using CardRoom.Engine.Services;
+using Microsoft.Extensions.Time.Testing;
 
 namespace CardRoom.Client.Tests.Link;
 
@@ -233,6 +234,38 @@ public sealed class SocketTests
         rig.Socket.ConnectWebSocket();
         rig.PumpUntil(() => !rig.Socket.isConnecting, "second attempt over");
         Assert.Equal(2, rig.Log.At(LogLevel.Info).Count(t => t.StartsWith("Attempting to connect", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_server_that_never_answers_the_handshake_counts_as_not_answering_after_ten_seconds()
+    {
+        // Takes the connection and then says nothing, so only the clock can end the attempt.
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            var clock = new FakeTimeProvider();
+            using var rig = new LinkRig($"ws://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/");
+            rig.Socket.Time = clock;
+            rig.Socket.ConnectWebSocket();
+            using var held = await silent.AcceptTcpClientAsync().WaitAsync(LinkRig.Safety);
+
+            clock.Advance(TimeSpan.FromSeconds(10) - TimeSpan.FromMilliseconds(1));
+            rig.Host.RunFrame();
+            rig.Host.RunFrame();
+            Assert.True(rig.Socket.isConnecting);
+            Assert.Empty(rig.MessagePopups);
+
+            clock.Advance(TimeSpan.FromMilliseconds(1));
+            rig.PumpUntil(() => !rig.Socket.isConnecting, "attempt over");
+            Assert.Equal(["서버가 응답하지 않습니다."], rig.MessagePopups);
+            Assert.Contains(rig.Errors, e => e == "WebSocket Connection Error (Native): The server did not answer within 10 s.");
+            Assert.Equal("IntroPanel", rig.ShownPanel);
+        }
+        finally
+        {
+            silent.Stop();
+        }
     }
 
     [Theory]
