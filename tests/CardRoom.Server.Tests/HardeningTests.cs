@@ -42,11 +42,22 @@ public sealed class HardeningTests
         Assert.Equal("Sent", ClaimOutcome(server.Server.SendMessage("alice", "hello")));
         Assert.Equal("MESSAGE\thello", await alice.ReadLineAsync());
 
-        // A place that frees up can be taken again.
+        // A place that frees up can be taken again (the server lets go of it just after the close).
         await other.CloseAsync();
-        for (var i = 0; i < 500 && server.Log.Messages.All(m => !m.Contains("closed.")); i++)
-            await Task.Delay(10);
-        await using var again = await TestClient.GreetedAsync(server.Uri);
+        TestClient? again = null;
+        for (var i = 0; i < 100 && again is null; i++)
+        {
+            try
+            {
+                again = await TestClient.GreetedAsync(server.Uri);
+            }
+            catch (WebSocketException)
+            {
+                await Task.Delay(20);
+            }
+        }
+        Assert.NotNull(again);
+        await again.DisposeAsync();
     }
 
     [Theory]
@@ -118,25 +129,35 @@ public sealed class HardeningTests
     }
 
     [Fact]
-    public async Task Repeated_ignored_lines_are_logged_once_per_interval_with_their_count()
+    public async Task Repeated_ignored_lines_are_logged_once_with_their_count()
     {
         await using var server = await TestServer.StartAsync(edit: s => s.Limits.IgnoredLineLogSeconds = 10);
         var client = await server.LoggedInAsync("alice");
         for (var i = 0; i < 200; i++)
             await client.SendAsync("NOSUCHLINE\tjunk");
-        // Lines of one connection are handled in order: a message from the operator after them means
-        // nothing, but a close answered by the server means every line before it was handled.
-        server.Clock.Advance(TimeSpan.FromSeconds(10));
-        await client.SendAsync("NOSUCHLINE\tlater");
+        // The server answers the close after every line before it was handled.
         await client.CloseAsync();
         for (var i = 0; i < 500 && !server.Log.Messages.Any(m => m.Contains("closed (alice)")); i++)
             await Task.Delay(10);
 
         var ignored = server.Log.Messages.Where(m => m.Contains("ignored")).ToList();
-        Assert.Equal(3, ignored.Count);
+        Assert.Equal(2, ignored.Count);
         Assert.Contains("ignored unknown line NOSUCHLINE", ignored[0]);
         Assert.Contains("ignored 199 more lines", ignored[1]);
-        Assert.Contains("ignored unknown line NOSUCHLINE", ignored[2]);
+    }
+
+    [Fact]
+    public void The_first_ignored_line_of_each_interval_is_logged_with_the_count_held_back_before_it()
+    {
+        var lines = new Link.IgnoredLines();
+        var t0 = new DateTimeOffset(2025, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        var interval = TimeSpan.FromSeconds(10);
+        var taken = new List<(bool Log, int Held)>();
+        foreach (var at in new[] { 0, 1, 2, 9.9, 10, 10.5, 25 })
+            taken.Add((lines.Take(t0.AddSeconds(at), interval, out var held), held));
+
+        Assert.Equal([(true, 0), (false, 0), (false, 0), (false, 0), (true, 3), (false, 0), (true, 1)], taken);
+        Assert.Equal(0, lines.TakeRest());
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace CardRoom.Server.Link;
 /// Rate limit of one connection's "ignored line" log entries: the first ignored line of an interval is
 /// logged as it is, the rest of that interval only counted and reported in one entry later.
 /// </summary>
-internal sealed class IgnoredLines
+public sealed class IgnoredLines
 {
     private readonly object _gate = new();
     private DateTimeOffset _windowStart = DateTimeOffset.MinValue;

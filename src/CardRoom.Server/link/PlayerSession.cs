@@ -44,7 +44,7 @@ public sealed class PlayerSession
     public string? RemoteAddress { get; init; }
 
     /// <summary>Ignored lines of this connection, counted for the log.</summary>
-    internal IgnoredLines Ignored { get; } = new();
+    public IgnoredLines Ignored { get; } = new();
 
     /// <summary>Running number of the connection, for the log.</summary>
     public long Number { get; }
