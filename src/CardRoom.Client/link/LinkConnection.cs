@@ -61,6 +61,11 @@ public sealed class LinkConnection
 
     public WebSocketState State => _socket.State;
 
+    /// <summary>The status of the server's close frame, when one came.</summary>
+    public WebSocketCloseStatus? CloseStatus => _socket.CloseStatus;
+
+    public string? CloseStatusDescription => _socket.CloseStatusDescription;
+
     /// <summary>This client asked to close the connection.</summary>
     public bool ClosingByClient => _closingByClient;
 

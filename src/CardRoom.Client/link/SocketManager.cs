@@ -148,6 +148,7 @@ public partial class SocketManager : Component, ILinkOwner
             {
                 log.Info("WebSocket Connected! (Native)");
                 isConnecting = true;
+                AwaitGreeting(link);
                 link.Run();
             }
             else
@@ -203,13 +204,17 @@ public partial class SocketManager : Component, ILinkOwner
 
     void ILinkOwner.LinkEnded(LinkConnection link)
     {
-        if (IsCurrent(link)) DisconnectWebSocket();
+        if (!IsCurrent(link)) return;
+        LogClose(link);
+        DisconnectWebSocket();
     }
 
     void ILinkOwner.Closed(LinkConnection link, string? error)
     {
         if (IsDestroyed) return;
         var log = Services.Log;
+        if (link == _link) StopGreetingWatch();
+        LogClose(link);
         if (error != null) log.Info("WebSocket Disconnect Error (Native): " + error);
         else log.Info("WebSocket Disconnected (Native).");
         // A closed link leaves nothing to do in the hall or at a table: back to the login panel.

@@ -129,6 +129,8 @@ public sealed class SocketTests
 
         rig.PumpUntil(() => rig.ShownPanel == "IntroPanel", "login panel");
         Assert.Contains(NotConnected, rig.Log.At(LogLevel.Info));
+        Assert.Single(rig.Log.At(LogLevel.Info), t => t == (how == "close frame"
+            ? "WebSocket close: 1001 bye" : "WebSocket close: no close frame from the server"));
         if (error.Length == 0) Assert.Empty(rig.Errors);
         else Assert.Contains(rig.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
         // The fields keep what they held; they are filled from the store only at start.
@@ -266,6 +268,45 @@ public sealed class SocketTests
         {
             silent.Stop();
         }
+    }
+
+    [Fact]
+    public async Task A_server_that_takes_the_connection_but_never_greets_it_ends_in_the_no_answer_popup()
+    {
+        await using var server = new TestSocketServer();
+        var clock = new FakeTimeProvider();
+        using var rig = new LinkRig(server.Url);
+        rig.Socket.Time = clock;
+        var peer = await ConnectAsync(rig, server);
+
+        clock.Advance(TimeSpan.FromSeconds(10) - TimeSpan.FromMilliseconds(1));
+        rig.Host.RunFrame();
+        Assert.Empty(rig.MessagePopups);
+
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        rig.PumpUntil(() => rig.MessagePopups.Count > 0, "the popup");
+        Assert.Equal(["서버가 응답하지 않습니다."], rig.MessagePopups);
+        Assert.Contains(rig.Errors, e => e == "WebSocket Connection Error (Native): no greeting within 10 s.");
+        Assert.Equal(1000, await peer.ClientClose.WaitAsync(LinkRig.Safety));
+        rig.PumpUntil(() => rig.ShownPanel == "IntroPanel", "login panel");
+    }
+
+    [Fact]
+    public async Task A_greeted_connection_is_not_closed_by_the_greeting_watch()
+    {
+        await using var server = new TestSocketServer();
+        var clock = new FakeTimeProvider();
+        using var rig = new LinkRig(server.Url);
+        rig.Socket.Time = clock;
+        var peer = await ConnectAsync(rig, server);
+        await peer.SendTextAsync("CONNECT");
+        Assert.StartsWith("LOGIN\t", await ReceiveAsync(rig, peer));
+
+        clock.Advance(TimeSpan.FromMinutes(1));
+        rig.Host.RunFrame();
+        rig.Host.RunFrame();
+        Assert.Empty(rig.MessagePopups);
+        Assert.Equal(WebSocketState.Open, rig.Socket.ConnectionState);
     }
 
     [Theory]
