@@ -107,7 +107,10 @@ public sealed class HardeningTests
         var clock = new ManualClock();
         var throttle = new LoginThrottle(new ConnectionLimits
         {
-            FreeLoginFailures = 2, LoginDelayBaseMilliseconds = 500, LoginDelayMaxSeconds = 4, LoginFailureMemoryMinutes = 15,
+            FreeLoginFailures = 2,
+            LoginDelayBaseMilliseconds = 500,
+            LoginDelayMaxSeconds = 4,
+            LoginFailureMemoryMinutes = 15,
         }, clock);
         var delays = new List<double>();
         for (var i = 0; i < 7; i++)

@@ -31,7 +31,10 @@ internal sealed class AppendOnlyFile : IDisposable
         {
             file._stream = new FileStream(path, new FileStreamOptions
             {
-                Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite | FileShare.Delete, BufferSize = 0,
+                Mode = FileMode.Append,
+                Access = FileAccess.Write,
+                Share = FileShare.ReadWrite | FileShare.Delete,
+                BufferSize = 0,
             });
         }
         return file;
