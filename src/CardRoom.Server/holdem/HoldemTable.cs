@@ -264,12 +264,19 @@ public sealed class HoldemTable
     /// <summary>"BETTING" from a seat: the type and amount the client sent, taken as the chips it means to add.</summary>
     public ActResult Act(int slot, string type, string amountText, DateTimeOffset now)
     {
+        if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is null)
+            return ActResult.NotOnTurn;
+        var parsed = int.TryParse(amountText, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+            CultureInfo.InvariantCulture, out var amount);
+        return Act(slot, type, parsed ? amount : int.MinValue, now);
+    }
+
+    /// <summary>The same with the amount as a number; a negative amount is refused except with "Die".</summary>
+    public ActResult Act(int slot, string type, int amount, DateTimeOffset now)
+    {
         if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is not { } seat)
             return ActResult.NotOnTurn;
-        if (!int.TryParse(amountText, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-                CultureInfo.InvariantCulture, out var amount)
-            || (amount < 0 && type != BetTypes.Die)
-            || !Apply(seat, type, amount, now))
+        if ((amount < 0 && (type != BetTypes.Die || amount == int.MinValue)) || !Apply(seat, type, amount, now))
         {
             SendTurn(Bit(slot) & Listeners(), seat);
             return ActResult.Refused;
@@ -281,6 +288,7 @@ public sealed class HoldemTable
     /// <summary>Runs whatever is due by now: the start of a hand, the first turn after the deal, a time-out, the next street, the result.</summary>
     public void Tick(DateTimeOffset now)
     {
+        var handsBefore = HandsPlayed;
         // Each step moves the phase or its due time on, so this ends.
         for (var guard = 0; guard < 1000; guard++)
         {
@@ -305,6 +313,9 @@ public sealed class HoldemTable
                     FinishShowdown(now);
                     break;
             }
+            // Between hands the caller gets control back (to store the hand, seat bots, ...).
+            if (HandsPlayed != handsBefore)
+                return;
         }
         throw new InvalidOperationException("The table did not settle.");
     }

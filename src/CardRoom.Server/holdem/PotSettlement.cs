@@ -18,7 +18,7 @@ public static class PotSettlement
         for (var i = 0; i < n; i++)
             live[i] = contenders[i].Contributed;
 
-        // The part of the largest bet that nobody matched goes straight back.
+        // The part of the largest bet that nobody matched goes straight back to its owner.
         var top = -1;
         var second = 0;
         for (var i = 0; i < n; i++)
@@ -34,7 +34,8 @@ public static class PotSettlement
                 second = Math.Max(second, live[i]);
             }
         }
-        if (top >= 0 && live[top] > second)
+        // A folded seat gets nothing back: its unmatched chips stay in the last pot.
+        if (top >= 0 && live[top] > second && !contenders[top].Folded)
         {
             prizes[top] += live[top] - second;
             live[top] = second;
@@ -44,6 +45,10 @@ public static class PotSettlement
         for (var i = 0; i < n; i++)
             if (!contenders[i].Folded && live[i] > 0)
                 levels.Add(live[i]);
+
+        // Contenders who put nothing in still take what folded seats left behind.
+        if (levels.Count == 0 && contenders.Any(c => !c.Folded))
+            levels.Add(0);
 
         var pots = new List<HandPot>();
         var previous = 0;
