@@ -39,6 +39,32 @@ public sealed class TestClient : IAsyncDisposable
         return (client, logged);
     }
 
+    /// <summary>After "LOGGED": reads the stake levels ("CHAN") and returns the "CONINFO" line after them.</summary>
+    public async Task<string> ReadChanAndCountsAsync()
+    {
+        while (true)
+        {
+            var line = await ReadLineAsync();
+            if (line.StartsWith("CHAN\t", StringComparison.Ordinal))
+                continue;
+            Assert.StartsWith("CONINFO\t", line);
+            return line;
+        }
+    }
+
+    /// <summary>Reads lines until one starts with the given text; returns every line read, that one last.</summary>
+    public async Task<List<string>> ReadUntilAsync(string start)
+    {
+        var lines = new List<string>();
+        while (true)
+        {
+            var line = await ReadLineAsync();
+            lines.Add(line);
+            if (line.StartsWith(start, StringComparison.Ordinal))
+                return lines;
+        }
+    }
+
     public Task SendAsync(string line) => SendBytesAsync(Encoding.UTF8.GetBytes(line));
 
     /// <summary>Sends one message, split into frames of at most <paramref name="frameBytes"/> bytes.</summary>

@@ -76,12 +76,12 @@ public sealed class TestServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>Logs in with the account's password and reads "LOGGED" and the "CONINFO" that follows it.</summary>
+    /// <summary>Logs in with the account's password and reads "LOGGED", the "CHAN" lines and the "CONINFO" that follow it.</summary>
     public async Task<TestClient> LoggedInAsync(string id)
     {
         var (client, _) = await TestClient.LoggedInAsync(Uri, id, PasswordOf(id));
         _clients.Add(client);
-        Assert.StartsWith("CONINFO\t", await client.ReadLineAsync());
+        await client.ReadChanAndCountsAsync();
         return client;
     }
 
