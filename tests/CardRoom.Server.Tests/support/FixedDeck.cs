@@ -7,11 +7,16 @@ public sealed class FixedDeck : IShuffleSource
 
     public void Push(params int[] top) => _decks.Enqueue(top);
 
+    /// <summary>The top used when no pushed deck is left.</summary>
+    public int[] Always { get; set; } = [];
+
     public int Next(int maxExclusive) => 0;
 
     public void Shuffle<T>(IList<T> items)
     {
-        var top = _decks.Count > 0 ? _decks.Dequeue() : [];
+        int[] top;
+        lock (_decks)
+            top = _decks.Count > 0 ? _decks.Dequeue() : Always;
         var rest = Enumerable.Range(0, 52).Except(top);
         var order = top.Concat(rest).ToArray();
         for (var i = 0; i < items.Count; i++)

@@ -104,16 +104,26 @@ public sealed class TestClient : IAsyncDisposable
         }
     }
 
+    /// <summary>When set, "CONINFO" lines (the counters that change whenever anyone sits or leaves) are passed over.</summary>
+    public bool SkipCounts { get; set; }
+
     public async Task<string> ReadLineAsync()
     {
-        var received = await ReceiveAsync();
-        Assert.True(received.Line is not null, $"Expected a line, got a close frame ({received.CloseStatus}).");
-        return received.Line!;
+        while (true)
+        {
+            var received = await ReceiveAsync();
+            Assert.True(received.Line is not null, $"Expected a line, got a close frame ({received.CloseStatus}).");
+            if (SkipCounts && received.Line!.StartsWith("CONINFO\t", StringComparison.Ordinal))
+                continue;
+            return received.Line!;
+        }
     }
 
     public async Task<WebSocketCloseStatus?> ReadCloseAsync()
     {
         var received = await ReceiveAsync();
+        while (SkipCounts && received.Line?.StartsWith("CONINFO\t", StringComparison.Ordinal) == true)
+            received = await ReceiveAsync();
         Assert.True(received.Line is null, $"Expected the close frame, got the line \"{received.Line}\".");
         return received.CloseStatus;
     }
