@@ -298,9 +298,16 @@ public sealed class HoldemTable
             {
                 case Phase.Idle:
                     if (CanStartAt(now))
+                    {
                         StartHand(now);
+                    }
                     else
+                    {
+                        // No hand can start: players without chips still go, so their seats can be filled.
+                        ReleaseBroke();
                         _autoStartAt = null;
+                        UpdateReadiness(now);
+                    }
                     break;
                 case Phase.Dealing:
                 case Phase.StreetPause:
@@ -350,9 +357,7 @@ public sealed class HoldemTable
         _autoStartAt = null;
         _openSlot = -1;
         // A player who cannot pay anything is sent away before the deal.
-        foreach (var seat in _seats)
-            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
-                Release(seat);
+        ReleaseBroke();
         var dealt = _seats.Where(s => s is not null).Select(s => s!).ToList();
         if (dealt.Count < 2 || (_config.RequiresHuman && !HasHuman()))
         {
@@ -706,9 +711,8 @@ public sealed class HoldemTable
         foreach (var seat in _seats)
             if (seat is { LeaveAfterHand: true })
                 Release(seat);
-        _autoStartAt = null;
-        if (IsReady())
-            _autoStartAt = now + _config.Timing.HandPause;
+        // After the pause the next hand starts, or the players without chips are sent away.
+        _autoStartAt = SeatedCount > 0 ? now + _config.Timing.HandPause : null;
     }
 
     // ------------------------------------------------------------------ seats and turns
@@ -857,6 +861,23 @@ public sealed class HoldemTable
         return -1;
     }
 
+    private void ReleaseBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
+                Release(seat);
+    }
+
+    private bool HasBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is { Stack: <= 0 })
+                return true;
+        return false;
+    }
+
+    private static DateTimeOffset Later(DateTimeOffset a, DateTimeOffset? b) => b is { } other && other > a ? other : a;
+
     private bool HasHuman()
     {
         foreach (var seat in _seats)
@@ -883,7 +904,8 @@ public sealed class HoldemTable
             return;
         if (!IsReady())
         {
-            _autoStartAt = null;
+            // Seats without chips are still released once the pause after the last hand is over.
+            _autoStartAt = HasBroke() ? _autoStartAt ?? Later(now, _lastFinish + _config.Timing.HandPause) : null;
             return;
         }
         if (_autoStartAt is null)
