@@ -48,5 +48,11 @@ public static class ClientState
         HoldemManager.CurPlayer = null;
         HoldemManager.isPlaying = false;
         HoldemManager.CallMoney = 0;
+
+        CardRoom.Client.MiniGames.FortuneWheel.Reset();
+        CardRoom.Client.MiniGames.Lottery.Reset();
+        CardRoom.Client.MiniGames.Scratch.Reset();
+        CardRoom.Client.Support.NoticeManager.Reset();
+        CardRoom.Client.Support.QuestionManager.Reset();
     }
 }

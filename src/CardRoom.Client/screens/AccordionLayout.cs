@@ -103,8 +103,11 @@ public sealed class AccordionLayout
         Picture(row, "Accent", Gold.WithAlpha(0.8f)).Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(3, 0), new Vector2(6, -24));
         var date = Text(row, "Date", "", 26, TextMuted, align: Alignment.MiddleLeft);
         date.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(36 + 100, 0), new Vector2(200, 0));
-        var title = Text(row, "Title", "", 32, TextMain, bold: true, align: Alignment.MiddleLeft);
-        title.Stretch(left: 260, right: rightSpace);
+        // A title longer than the row is cut off at the row's edge.
+        var clip = Element.Create("TitleClip", row).Stretch(left: 260, right: rightSpace);
+        clip.AddComponent<Mask>(m => m.ShowGraphic = false);
+        var title = Text(clip, "Title", "", 32, TextMain, bold: true, align: Alignment.MiddleLeft);
+        title.Stretch();
         var titleLabel = title.GetComponent<Label>()!;
         titleLabel.AutoSize = true;
         titleLabel.MaxFontSize = 32;
