@@ -27,6 +27,13 @@ public static class AccordionList
             curContent.SiblingIndex = row.SiblingIndex + 1;
         yield return Wait.EndOfFrame;
         if (layout != null) layout.Enabled = true;
+        // Laid out at once: the list gives the content its width, which sets the height of its text
+        // (two passes: the text's width, then the height that width needs), and the list follows.
+        var own = curContent.GetComponent<LayoutGroup>();
+        layout?.Rebuild();
+        own?.Rebuild();
+        own?.Rebuild();
+        layout?.Rebuild();
     }
 
     /// <summary>Destroys every row of the container; the content element stays.</summary>
