@@ -39,7 +39,8 @@ public sealed class AppOptions
           --dump-glyphs FILE   with --screenshot: also write the glyph atlas's code points and the
                                shown texts as JSON (used by the rendering tests)
           --show PANEL         for screenshots: show the waiting hall ("hall") or the settings
-                               panel over it ("settings") with sample player values, unconnected
+                               panel over it ("settings") with sample player values, unconnected;
+                               "wheel", "lottery", "notices", "questions": those panels with samples
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -109,7 +110,8 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings")) { error = "--show needs hall or settings"; return o; }
+                    if (o.Show is not ("hall" or "settings") && !MiniGamePreview.Panels.Contains(o.Show))
+                    { error = "--show needs hall, settings or " + string.Join(", ", MiniGamePreview.Panels); return o; }
                     break;
                 default:
                     error = $"Unknown option: {arg}";

@@ -1,9 +1,11 @@
 using System.Net.WebSockets;
 using CardRoom.Server.Accounts;
 using CardRoom.Server.Link;
+using CardRoom.Server.MiniGames;
 using CardRoom.Server.Operators;
 using CardRoom.Server.Rooms;
 using CardRoom.Server.Storage;
+using CardRoom.Server.Support;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -54,6 +56,7 @@ public sealed class GameServer : IAsyncDisposable
             Holdem.ChanLines, new LoginThrottle(settings.Limits, options.Clock), settings.Limits.EffectiveHashingThreads);
         _router.Add("LOGIN", LineAccess.BeforeLogin, _login.HandleLoginAsync);
         Holdem.Register(_router);
+        AddMiniGamesAndSupport(settings, accounts.DatabasePath, options);
         Operator = new OperatorCommands(this);
         _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
     }
@@ -72,6 +75,18 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>The Hold'em rooms.</summary>
     public HoldemLobby Holdem { get; }
+    /// <summary>The fortune wheel, the lottery and their tables.</summary>
+    public MiniGameStore MiniGames { get; private set; } = null!;
+
+    public LotteryService Lottery { get; private set; } = null!;
+
+    /// <summary>Notices and one-to-one questions.</summary>
+    public SupportDesk Support { get; private set; } = null!;
+
+    public SupportStore SupportStore { get; private set; } = null!;
+
+    /// <summary>Operator commands of the mini-games and the support desk, asked after the built-in ones.</summary>
+    internal IReadOnlyList<Func<string, string, string, Task<string?>>> ExtraCommands { get; private set; } = [];
 
     /// <summary>The operator's text commands (console and loopback endpoint) over this server.</summary>
     public OperatorCommands Operator { get; }
@@ -206,6 +221,31 @@ public sealed class GameServer : IAsyncDisposable
         if (WireLine.ByteCount(line) > WireLine.MaxBytes)
             return OperatorOutcome.TooLong;
         return Players.Find(id) is { } session && session.Send(line) ? OperatorOutcome.Sent : OperatorOutcome.NotConnected;
+    }
+
+    // ---- Mini-games, notices and questions: their tables, their lines, their operator commands.
+    private void AddMiniGamesAndSupport(ServerSettings settings, string databasePath, ServerOptions options)
+    {
+        MiniGames = new MiniGameStore(databasePath, options.Clock);
+        MiniGames.EnsureCreated();
+        SupportStore = new SupportStore(databasePath, options.Clock);
+        SupportStore.EnsureCreated();
+
+        var wheel = new FortuneWheelService(MiniGames, settings.MiniGames, options.Luck, options.Clock, _log);
+        Lottery = new LotteryService(MiniGames, settings.MiniGames, Players, options.Luck, _log);
+        Support = new SupportDesk(SupportStore, Players, options.Clock, _log);
+        _router.Add("WHEEL", LineAccess.AfterLogin, wheel.HandleWheelAsync);
+        _router.Add("G_NOTI", LineAccess.AfterLogin, Support.HandleNoticeListAsync);
+        _router.Add("O_NOTI", LineAccess.AfterLogin, Support.HandleNoticeAsync);
+        _router.Add("G_QUES", LineAccess.AfterLogin, Support.HandleQuestionListAsync);
+        _router.Add("O_QUES", LineAccess.AfterLogin, Support.HandleQuestionAsync);
+        _router.Add("NEWQUES", LineAccess.AfterLogin, Support.HandleNewQuestionAsync);
+        _login.LoggedIn += Lottery.OnLoggedInAsync;
+        ExtraCommands =
+        [
+            new SupportCommands(Support, SupportStore).TryExecuteAsync,
+            new LotteryCommands(Lottery).TryExecuteAsync,
+        ];
     }
 
     private async Task HandleRequestAsync(HttpContext context)

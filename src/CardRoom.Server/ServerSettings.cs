@@ -1,4 +1,5 @@
 using CardRoom.Server.Accounts;
+using CardRoom.Server.MiniGames;
 using CardRoom.Shared;
 
 namespace CardRoom.Server;
@@ -26,6 +27,9 @@ public sealed class ServerSettings
 
     /// <summary>Origins allowed to open the game socket from a web page; a request without an Origin header is always allowed.</summary>
     public List<string> AllowedOrigins { get; set; } = [];
+
+    /// <summary>The fortune wheel's and the lottery's rules.</summary>
+    public MiniGameSettings MiniGames { get; set; } = new();
 
     /// <summary>Accounts added when the database is created.</summary>
     public List<DemoAccount> DemoAccounts { get; set; } = [];

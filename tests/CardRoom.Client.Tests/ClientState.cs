@@ -25,6 +25,11 @@ public static class ClientState
         Scenes.ResetScenes();
         HoldemManager.ResetStatics();
         BadugiManager.ResetInstance();
+        CardRoom.Client.MiniGames.FortuneWheel.Reset();
+        CardRoom.Client.MiniGames.Lottery.Reset();
+        CardRoom.Client.MiniGames.Scratch.Reset();
+        CardRoom.Client.Support.NoticeManager.Reset();
+        CardRoom.Client.Support.QuestionManager.Reset();
         EngineState.Reset();
     }
 }

@@ -1,5 +1,7 @@
 using CardRoom.Client.Link;
+using CardRoom.Client.MiniGames;
 using CardRoom.Client.Shell;
+using CardRoom.Client.Support;
 using CardRoom.Engine;
 using CardRoom.Engine.Widgets;
 
@@ -28,6 +30,16 @@ public sealed class AppScreens
 
     /// <summary>The settings panel, opened from the hall's gear button.</summary>
     public SettingsPanel Settings { get; private set; } = null!;
+
+    /// <summary>The fortune wheel panel, opened from the hall's entrances.</summary>
+    public FortuneWheel Wheel { get; private set; } = null!;
+
+    /// <summary>The lottery layer; its card shows over every panel when a ticket arrives.</summary>
+    public Lottery Lottery { get; private set; } = null!;
+
+    public NoticeManager Notices { get; private set; } = null!;
+
+    public QuestionManager Questions { get; private set; } = null!;
 
     /// <summary>The Badugi table screen (filled by the table's own layout).</summary>
     public Element BadugiPanel { get; private set; } = null!;
@@ -73,6 +85,7 @@ public sealed class AppScreens
         app.Settings = SettingsScreen.Build(app.Hall.Root, app.Shell, app.Sound);
         app.Hall.SettingsButton.OnClick.Add(app.Settings.Open);
         app.Hall.SettingsButton.Element.AddComponent<ClickSound>();
+        AddMiniGamesAndSupport(app, screens);
 
         var login = app.Login;
         app.Socket = Element.Create("SocketManager", screens).AddComponent<SocketManager>(s =>
@@ -97,6 +110,27 @@ public sealed class AppScreens
         screens.SetParent(root);
         return app;
     }
+
+    // ---- Mini-games, notices and questions: their panels and the hall's entrances to them.
+    private static void AddMiniGamesAndSupport(AppScreens app, Element screens)
+    {
+        var stage = app.Stage;
+        app.Wheel = FortuneWheelScreen.Build(app.Hall.Root, stage);
+        app.Notices = NoticeBoardScreen.Build(app.Hall.Root, stage);
+        app.Questions = QuestionBoxScreen.Build(app.Hall.Root, stage);
+        // The card of a ticket goes over the tables too, under the popups.
+        app.Lottery = LotteryScreen.Build(screens, stage);
+        app.Lottery.Element.SiblingIndex = app.PopupLayer.SiblingIndex;
+
+        var entrances = app.Hall.Entrances;
+        entrances.Wheel.OnClick.Add(app.Wheel.Open);
+        entrances.Notices.OnClick.Add(app.Notices.OpenBoard);
+        entrances.Questions.OnClick.Add(app.Questions.OpenBox);
+        entrances.Lottery.OnClick.Add(() => GameManager.ConfirmPopup(LotteryGuide));
+    }
+
+    /// <summary>What the hall's lottery entrance tells: tickets come from the house, their cards open by themselves.</summary>
+    public const string LotteryGuide = "복권은 매일 첫 접속과 이벤트 때 지급됩니다.\n지급된 복권은 바로 화면에 나타나니 긁어서 당첨금을 확인하세요!";
 
     // Pressing a control from the keyboard does what a click would, only while it can be used.
     private static void Press(Button button)

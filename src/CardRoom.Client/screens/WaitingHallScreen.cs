@@ -68,6 +68,9 @@ public sealed class WaitingHallScreen
 
     public bool Portrait { get; private set; }
 
+    /// <summary>The strip of entrances to the wheel, the lottery, the notices and the questions.</summary>
+    public HallEntrances Entrances { get; private set; } = null!;
+
     /// <summary>Builds the hall under <paramref name="parent"/>, stretched over it, and keeps it arranged for the stage's orientation.</summary>
     public static WaitingHallScreen Build(Element parent, Stage stage)
     {
@@ -115,6 +118,9 @@ public sealed class WaitingHallScreen
         var lobby = Element.Create("Lobby", root);
 
         var screen = new WaitingHallScreen(root, bar, player, money, point, counters, lobby);
+        // ---- Entrances to the mini-games, notices and questions.
+        screen.Entrances = HallEntrances.Build(root, resources);
+
         FollowOrientation(stage, root, screen.Arrange);
         return screen;
     }
@@ -147,6 +153,8 @@ public sealed class WaitingHallScreen
             settings.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 200 - 20 - 38, 0), new Vector2(76, 76));
             logout.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 100, 0), new Vector2(200, 76));
         }
+        // The entrances take their strip out of the lobby area.
+        Entrances?.Arrange(portrait, barHeight, Lobby);
     }
 
     // A rounded chip with a caption above its value ("머니" / 1,000,000).

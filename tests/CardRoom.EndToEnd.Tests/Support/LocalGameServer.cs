@@ -20,9 +20,16 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The first demo account of the settings file.</summary>
     public DemoAccount Demo => Server.Settings.DemoAccounts[0];
 
-    public static async Task<LocalGameServer> StartAsync()
+    /// <summary>
+    /// Starts over the default settings; the daily login ticket stays off unless asked for, so a
+    /// login shows only what the test is about.
+    /// </summary>
+    public static async Task<LocalGameServer> StartAsync(bool loginTickets = false)
     {
         var folder = Directory.CreateTempSubdirectory("cardroom-e2e-").FullName;
+        var settings = SettingsFile.CreateDefaults();
+        if (!loginTickets) settings.MiniGames.LoginTicketPrizes.Clear();
+        SettingsFile.Write(Path.Combine(folder, SettingsFile.FileName), settings);
         // Few hashing rounds keep the test fast; the stored hashes carry their own count.
         var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Port = 0, Pbkdf2Iterations = 1000 });
         return new LocalGameServer(server, folder);
