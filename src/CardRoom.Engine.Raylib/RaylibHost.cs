@@ -21,7 +21,7 @@ public sealed class RaylibHost : IDisposable
     private const double UploadBudgetSeconds = 0.004;
     private readonly RaylibHostOptions _options;
     private readonly ILog _log;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private Vector2 _windowSize;
     private bool _minimised;
     private bool _focused;
@@ -42,6 +42,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (see Run), so raylib never sleeps with input waiting.
         Raylib_cs.Raylib.SetTargetFPS(0);
+        _input = new RaylibInput();
 
         Audio = new RaylibAudio(log, options.Audio);
         Resources = new RaylibResources(options.AssetsRoot, log, Audio);

@@ -195,11 +195,11 @@ public sealed class RaylibRenderer : IRenderer
         for (var i = 0; i < children.Count; i++) Draw(children[i], world, alpha, canvasToWindow);
         if (mask != null) _painter.PopClip();
 
-        // The focus outline goes over the field's own pictures and text, whatever their order.
+        // The focus outline goes over the control's own pictures and text, whatever their order.
         if (!_painter.ClippedAway)
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is InputField { Enabled: true, IsDestroyed: false, IsFocused: true } field)
-                    _widgets.DrawFocusRing(field, toWindow, alpha);
+                if (comps[i] is Selectable { Enabled: true, IsDestroyed: false, ShowsFocusRing: true } control)
+                    _widgets.DrawFocusRing(control, toWindow, alpha);
     }
 
     /// <summary>A graphic's colour with its state tint and the alpha of the groups above.</summary>

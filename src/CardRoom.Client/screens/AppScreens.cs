@@ -1,6 +1,7 @@
 using CardRoom.Client.Link;
 using CardRoom.Client.Shell;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Screens;
@@ -20,6 +21,7 @@ public sealed class AppScreens
 
     public Stage Stage { get; }
     public MainThreadActionQueue Queue { get; private set; } = null!;
+    public KeyboardNavigation Keys { get; private set; } = null!;
     public GameManager Shell { get; private set; } = null!;
     public SocketManager Socket { get; private set; } = null!;
     public LoginScreen Login { get; private set; } = null!;
@@ -48,6 +50,8 @@ public sealed class AppScreens
         var root = stage.Root;
 
         app.Queue = Element.Create("MainThreadActionQueue", root).AddComponent<MainThreadActionQueue>();
+        // Tab, Space, Enter and Esc across every panel and popup.
+        app.Keys = Element.Create("KeyboardNavigation", root).AddComponent<KeyboardNavigation>();
 
         // Built detached, so every controller's fields are bound before anything wakes.
         var screens = Element.Create("Screens").Stretch();

@@ -2,6 +2,7 @@ using System.Numerics;
 using CardRoom.Client.Shell;
 using CardRoom.Client.UI;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Screens;
@@ -94,10 +95,15 @@ public static class PopupScreens
 
         var close = TextButton(inner, "CloseButton", "확인", Palette.Gold, Palette.ButtonText, new Vector2(280f, 90f));
         close.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(280f, 90f));
-        root.AddComponent<TimedPopup>(p =>
+        var timed = root.AddComponent<TimedPopup>(p =>
         {
             p.Seconds = 0f;
             p.CloseButton = close;
+        });
+        root.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = timed.Close;
+            l.EnterButton = close;
         });
         return root;
     }
@@ -141,6 +147,12 @@ public static class PopupScreens
             p.Content = content;
             p.YesButton = yesButton;
             p.NoButton = noButton;
+        });
+        // Esc dismisses without an answer; Enter presses a lone button, never one of two.
+        root.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = popup.Dismiss;
+            l.EnterButton = noButton == null ? yesButton : null;
         });
         root.Hide();
         return popup;

@@ -77,9 +77,9 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
 
     /// <summary>
     /// A thin outline just inside a focused field's rectangle, its corners rounded by
-    /// <see cref="InputField.FocusRingRadius"/>: a band between two rounded rectangles.
+    /// <see cref="Selectable.FocusRingRadius"/>: a band between two rounded rectangles.
     /// </summary>
-    public void DrawFocusRing(InputField field, in Matrix3x2 toWindow, float alpha)
+    public void DrawFocusRing(Selectable field, in Matrix3x2 toWindow, float alpha)
     {
         var color = field.FocusRingColor;
         color = color.WithAlpha(color.A * alpha);
