@@ -45,6 +45,8 @@ public partial class SocketManager : Component
 
     private ClientWebSocket? _webSocket;
     private LinkSession? _session;
+    // Whether the end of the current connection deserves the lost-connection popup.
+    private readonly ConnectionLoss _loss = new();
 
     /// <summary>True while a connect attempt is under way.</summary>
     public bool isConnecting;
@@ -113,6 +115,7 @@ public partial class SocketManager : Component
 
         var session = new LinkSession(log);
         _session = session;
+        _loss.Started();
         _webSocket = session.Socket;
 
         log.Info("Attempting to connect to: " + serverAddress + " (Native)");
@@ -317,6 +320,8 @@ public partial class SocketManager : Component
         }
         // Never a password or PIN in the log.
         Services.Log.Info("Sending: " + ClientLines.Redact(message));
+        // After an account removal the server ends the connection: no news to the player.
+        if (message == ClientLines.Unreg()) _loss.Explained();
     }
 
     // The single sender of a connection: text lines and close frames, one at a time, in order.
@@ -382,11 +387,13 @@ public partial class SocketManager : Component
         {
             if (session.ClosingByClient) return;
             session.ClosingByClient = true;
+            _loss.Explained();
             _ = CloseAsync(session, CloseTimeout);
             return;
         }
         log.Info("WebSocket is not connected or connecting (Native).");
         UpdateUIState(false);
+        if (_loss.TakeLost()) GameManager.ConfirmPopup(ConnectionLoss.LostText);
     }
 
     private async Task CloseAsync(LinkSession session, TimeSpan timeout)
