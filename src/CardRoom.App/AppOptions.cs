@@ -19,7 +19,7 @@ public sealed class AppOptions
     public int Frames { get; private set; } = DefaultScreenshotFrames;
     public string? DumpGlyphs { get; private set; }
 
-    /// <summary>A panel to show at start with sample player values, without connecting ("hall" or "settings").</summary>
+    /// <summary>A panel to show at start with sample player values, without connecting ("hall", "settings" or "messages").</summary>
     public string? Show { get; private set; }
     public bool Help { get; private set; }
 
@@ -39,7 +39,8 @@ public sealed class AppOptions
           --dump-glyphs FILE   with --screenshot: also write the glyph atlas's code points and the
                                shown texts as JSON (used by the rendering tests)
           --show PANEL         for screenshots: show the waiting hall ("hall") or the settings
-                               panel over it ("settings") with sample player values, unconnected
+                               panel over it ("settings") with sample player values, unconnected,
+                               or two short messages over the login panel ("messages")
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -109,7 +110,7 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings")) { error = "--show needs hall or settings"; return o; }
+                    if (o.Show is not ("hall" or "settings" or "messages")) { error = "--show needs hall, settings or messages"; return o; }
                     break;
                 default:
                     error = $"Unknown option: {arg}";

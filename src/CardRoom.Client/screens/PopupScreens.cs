@@ -35,13 +35,20 @@ public static class PopupScreens
         shell.Confirm = BuildConfirm(mainCanvas);
     }
 
-    /// <summary>Template of the short message: a framed line of text that fades away by itself.</summary>
+    // Short messages stand in a stack at the top of the canvas, clear of the panels' titles and fields.
+    private const float MessageWidth = 900f;
+    private const float MessageHeight = 90f;
+    private const float MessageMargin = 30f;
+    private const float MessageGap = 10f;
+
+    /// <summary>Template of the short message: a framed line of text near the top that fades away by itself.</summary>
     public static Element BuildMessage(Element parent)
     {
-        var root = parent.AddChild("MessagePopup").Centered(0f, 220f, 900f, 150f);
+        var root = parent.AddChild("MessagePopup");
+        ToastSlot.Place(parent, root, MessageWidth, MessageHeight, MessageMargin, MessageGap);
         Frame(root, out var inner);
         var text = Text(inner, "Text", "", 34f, Palette.TextMain, Alignment.MiddleCenter);
-        text.Element.Stretch(30f, 12f, 30f, 12f);
+        text.Element.Stretch(30f, 8f, 30f, 8f);
         ShrinkToFit(text);
         // Rises in, closes itself after MessageSeconds and is removed once faded.
         root.AddComponent<AlphaGroup>();
