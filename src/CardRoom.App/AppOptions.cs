@@ -19,7 +19,7 @@ public sealed class AppOptions
     public int Frames { get; private set; } = DefaultScreenshotFrames;
     public string? DumpGlyphs { get; private set; }
 
-    /// <summary>A panel to show at start with sample player values, without connecting ("hall" or "settings").</summary>
+    /// <summary>A panel to show at start with sample player values, without connecting ("hall", "settings" or "messages").</summary>
     public string? Show { get; private set; }
     public bool Help { get; private set; }
 
@@ -40,7 +40,8 @@ public sealed class AppOptions
                                shown texts as JSON (used by the rendering tests)
           --show PANEL         for screenshots: show the waiting hall ("hall") or the settings
                                panel over it ("settings") with sample player values, unconnected;
-                               "wheel", "lottery", "notices", "questions": those panels with samples
+                               "wheel", "lottery", "notices", "questions": those panels with samples;
+                               or two short messages over the login panel ("messages")
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -110,8 +111,8 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings") && !MiniGamePreview.Panels.Contains(o.Show))
-                    { error = "--show needs hall, settings or " + string.Join(", ", MiniGamePreview.Panels); return o; }
+                    if (o.Show is not ("hall" or "settings" or "messages") && !MiniGamePreview.Panels.Contains(o.Show))
+                    { error = "--show needs hall, settings, messages or " + string.Join(", ", MiniGamePreview.Panels); return o; }
                     break;
                 default:
                     error = $"Unknown option: {arg}";

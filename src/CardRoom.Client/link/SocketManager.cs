@@ -41,6 +41,8 @@ public partial class SocketManager : Component, ILinkOwner
     public Element? HoldemPanel;
 
     private LinkConnection? _link;
+    // Whether the end of the current connection deserves the lost-connection popup.
+    private readonly ConnectionLoss _loss = new();
 
     /// <summary>True while a connect attempt is under way.</summary>
     public bool isConnecting;
@@ -107,6 +109,7 @@ public partial class SocketManager : Component, ILinkOwner
 
         var link = new LinkConnection(this, Time, log);
         _link = link;
+        _loss.Started();
 
         log.Info("Attempting to connect to: " + serverAddress + " (Native)");
         Uri uri;
@@ -237,6 +240,8 @@ public partial class SocketManager : Component, ILinkOwner
         }
         // Never a password or PIN in the log.
         Services.Log.Info("Sending: " + ClientLines.Redact(message));
+        // After an account removal the server ends the connection: no news to the player.
+        if (message == ClientLines.Unreg()) _loss.Explained();
     }
 
     // ---------------------------------------------------------------- disconnect
@@ -250,11 +255,13 @@ public partial class SocketManager : Component, ILinkOwner
         var link = _link;
         if (link != null && link.State is WebSocketState.Open or WebSocketState.Connecting)
         {
+            _loss.Explained();
             link.Close(CloseTimeout);
             return;
         }
         Services.Log.Info("WebSocket is not connected or connecting (Native).");
         UpdateUIState(false);
+        if (_loss.TakeLost()) GameManager.ConfirmPopup(ConnectionLoss.LostText);
     }
 
     // ---------------------------------------------------------------- panels

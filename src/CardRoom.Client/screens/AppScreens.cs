@@ -3,6 +3,7 @@ using CardRoom.Client.MiniGames;
 using CardRoom.Client.Shell;
 using CardRoom.Client.Support;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Screens;
@@ -22,6 +23,7 @@ public sealed class AppScreens
 
     public Stage Stage { get; }
     public MainThreadActionQueue Queue { get; private set; } = null!;
+    public KeyboardNavigation Keys { get; private set; } = null!;
     public GameManager Shell { get; private set; } = null!;
     public SocketManager Socket { get; private set; } = null!;
     public LoginScreen Login { get; private set; } = null!;
@@ -60,6 +62,8 @@ public sealed class AppScreens
         var root = stage.Root;
 
         app.Queue = Element.Create("MainThreadActionQueue", root).AddComponent<MainThreadActionQueue>();
+        // Tab, Space, Enter and Esc across every panel and popup.
+        app.Keys = Element.Create("KeyboardNavigation", root).AddComponent<KeyboardNavigation>();
 
         // Built detached, so every controller's fields are bound before anything is first shown.
         var screens = Element.Create("Screens").Stretch();

@@ -2,6 +2,7 @@ using System.Numerics;
 using CardRoom.Client.Shell;
 using CardRoom.Client.UI;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using static CardRoom.Client.Screens.Palette;
@@ -42,7 +43,13 @@ public static class SettingsScreen
         // The backdrop takes the clicks around the card and closes the panel.
         var backdrop = Picture(root, "Backdrop", new Color(0f, 0f, 0f, 0.62f), takesPointer: true);
         backdrop.Stretch();
-        var backdropButton = backdrop.AddComponent<Button>(b => b.PressedColor = Color.White);
+        var backdropButton = backdrop.AddComponent<Button>(b =>
+        {
+            b.PressedColor = Color.White;
+            b.HoverColor = Color.White;
+            // Around the card, not a control of it: Tab skips it and Esc does its work.
+            b.TakesKeyboardFocus = false;
+        });
 
         var card = Element.Create("Card", root).Centered(0, 0, PanelWidth, PanelHeight);
         Picture(card, "Shadow", new Color(0f, 0f, 0f, 0.65f), resources.LoadSprite("generated/softbox"))
@@ -118,6 +125,7 @@ public static class SettingsScreen
         });
         panel.Anims.Add(root.GetComponent<AnimUI>()!);
         panel.Anims.Add(card.GetComponent<AnimUI>()!);
+        root.AddComponent<ClosableLayer>(l => l.Dismiss = panel.Close);
 
         // ---- bindings
         shell.SettingCard = preview;

@@ -34,6 +34,14 @@ public sealed class SelectPopup : Component
 
     public void Hide() => Element.Hide();
 
+    /// <summary>Hides the popup without answering: neither action runs (Esc).</summary>
+    public void Dismiss()
+    {
+        _ok = null;
+        _cancel = null;
+        Hide();
+    }
+
     /// <summary>True while shown.</summary>
     public bool IsShown => Element.IsShown;
 

@@ -94,6 +94,9 @@ public sealed class InputSystem
     /// <summary>The handler that took the current press, or null.</summary>
     public IPointerDownHandler? PressedHandler => _downHandler;
 
+    /// <summary>Sees each key before the focused field does; true takes the key from the field (keyboard navigation).</summary>
+    public Func<Key, KeyModifiers, bool>? KeyFilter { get; set; }
+
     /// <summary>Canvas units the pointer must travel before a drag starts.</summary>
     public float DragThreshold { get; set; } = 8f;
 
@@ -324,6 +327,7 @@ public sealed class InputSystem
     private void KeyPress(Key key, KeyModifiers mods)
     {
         _keys.Add(key);
+        if (KeyFilter?.Invoke(key, mods) == true) return;
         var f = Focused;
         if (f != null && f.CanFocus) f.OnKey(key, mods);
     }

@@ -50,12 +50,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     /// </summary>
     public bool MultiLine { get; set; }
 
-    /// <summary>Outline drawn round the field while it holds the keyboard focus; clear for none.</summary>
-    public Color FocusRingColor { get; set; } = new(0xF0 / 255f, 0xC3 / 255f, 0x5A / 255f, 0.9f);
-
-    /// <summary>Corner radius of the focus outline in canvas units, to follow a rounded background (0: square).</summary>
-    public float FocusRingRadius { get; set; } = 16f;
-
     /// <summary>Most seconds between two presses that make a double press.</summary>
     public double DoubleClickTime { get; set; } = 0.5;
 
@@ -101,6 +95,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
 
     /// <summary>Holds the keyboard focus.</summary>
     public bool IsFocused { get; private set; }
+
+    /// <summary>A field shows its outline while it holds the keyboard focus, however it got it.</summary>
+    public override bool ShowsFocusRing => IsFocused;
 
     /// <summary>Caret index, 0 to Text.Length; setting it clears the selection.</summary>
     public int CaretPosition
