@@ -1,5 +1,7 @@
 using CardRoom.Server.Holdem;
 
+using CardRoom.Server.Tables;
+
 namespace CardRoom.Server.Bots;
 
 /// <summary>

@@ -4,6 +4,7 @@ using System.Threading.Channels;
 using CardRoom.Server.Accounts;
 using Microsoft.Extensions.Logging;
 
+
 namespace CardRoom.Server.Link;
 
 /// <summary>

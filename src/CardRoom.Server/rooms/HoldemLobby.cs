@@ -7,6 +7,7 @@ using CardRoom.Server.Storage;
 using CardRoom.Shared;
 using Microsoft.Extensions.Logging;
 
+
 namespace CardRoom.Server.Rooms;
 
 /// <summary>

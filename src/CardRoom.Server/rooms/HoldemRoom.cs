@@ -5,6 +5,8 @@ using CardRoom.Server.Link;
 using CardRoom.Server.Storage;
 using Microsoft.Extensions.Logging;
 
+using CardRoom.Server.Tables;
+
 namespace CardRoom.Server.Rooms;
 
 /// <summary>
