@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using CardRoom.Server;
 using CardRoom.Server.Bots;
 using CardRoom.Server.Holdem;
+using CardRoom.Server.Tables;
 
 namespace CardRoom.Bench;
 

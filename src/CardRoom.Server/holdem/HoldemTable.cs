@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CardRoom.Server.Cards;
+using CardRoom.Server.Tables;
 
 namespace CardRoom.Server.Holdem;
 
@@ -16,7 +17,7 @@ namespace CardRoom.Server.Holdem;
 /// an all-in below that does not reopen the betting for seats that already acted. Every amount on the
 /// wire is the chips that action adds. The order of the lines is documented in docs/server-lines.md.
 /// </remarks>
-public sealed class HoldemTable
+public sealed class HoldemTable : IGameTable
 {
     private readonly TableConfig _config;
     private readonly IShuffleSource _shuffle;
@@ -66,6 +67,8 @@ public sealed class HoldemTable
     }
 
     public TableConfig Config => _config;
+
+    public int SlotCount => TableConfig.MaxSeats;
 
     /// <summary>Output of the commands since the caller last cleared it, in order.</summary>
     public List<TableEvent> Events { get; } = [];
@@ -691,9 +694,10 @@ public sealed class HoldemTable
             if (prizes[i] > 0)
                 winners.Add(new HandWinner(p.Slot, prizes[i], rankings[i]));
             recordPlayers.Add(new HandRecordPlayer(p.Slot, p.Occupant.PlayerKey, p.Occupant.Nick, p.Occupant.IsBot,
-                p.StartStack, seated ? p.Stack : null, p.Contributed, prizes[i], p.Card1, p.Card2, p.Folded, p.Shown, rankings[i]));
+                p.StartStack, seated ? p.Stack : null, p.Contributed, prizes[i], [p.Card1, p.Card2], p.Folded, p.Shown, rankings[i]));
         }
-        var record = new HandRecord(_config.RoomCode, _config.Level, _config.Stakes, Button, _handStartedAt, now,
+        var stakes = _config.Stakes;
+        var record = new HandRecord("HOLDEM", _config.RoomCode, _config.Level, stakes.Ante, stakes.SmallBlind, stakes.BigBlind, Button, _handStartedAt, now,
             showdown ? [.. _board] : [.. _board[.._boardCount]], recordPlayers, [.. _actions], pots, winners, showdown);
         HandsPlayed++;
 
@@ -795,33 +799,11 @@ public sealed class HoldemTable
 
     private static int StatusOf(HoldemSeat seat) => !seat.InHand ? 0 : seat.Folded ? -1 : 1;
 
-    // Needs to act: still in with chips, and either behind the bet or not yet acted while someone can answer.
-    private bool NeedsAction(HoldemSeat p) =>
-        p.CanBet && (p.StreetBet < TargetFor(p) || (!p.HasActed && AnyOtherCanBet(p)));
+    private bool NeedsAction(HoldemSeat p) => BettingRound.NeedsAction(_hand, p, _currentBet);
 
-    // What the seat must reach to stay in; against players who are all in, no more than their bets.
-    private int TargetFor(HoldemSeat p)
-    {
-        if (AnyOtherCanBet(p))
-            return _currentBet;
-        var most = 0;
-        foreach (var q in _hand)
-            if (q is { Live: true } && q != p)
-                most = Math.Max(most, q.StreetBet);
-        return Math.Min(_currentBet, most);
-    }
+    private int ToCall(HoldemSeat p) => BettingRound.ToCall(_hand, p, _currentBet);
 
-    private int ToCall(HoldemSeat p) => Math.Max(0, TargetFor(p) - p.StreetBet);
-
-    private bool CanRaise(HoldemSeat p) => !p.HasActed && AnyOtherCanBet(p) && p.Stack > ToCall(p);
-
-    private bool AnyOtherCanBet(HoldemSeat p)
-    {
-        foreach (var q in _hand)
-            if (q is { CanBet: true } && q != p)
-                return true;
-        return false;
-    }
+    private bool CanRaise(HoldemSeat p) => BettingRound.CanRaise(_hand, p, _currentBet);
 
     private int FindToAct(int from, bool includeStart)
     {
@@ -834,14 +816,7 @@ public sealed class HoldemTable
         return -1;
     }
 
-    private int LiveCount()
-    {
-        var live = 0;
-        foreach (var p in _hand)
-            if (p is { Live: true })
-                live++;
-        return live;
-    }
+    private int LiveCount() => BettingRound.LiveCount(_hand);
 
     private List<HoldemSeat> DealOrder()
     {
@@ -929,7 +904,7 @@ public sealed class HoldemTable
     }
 
     private void Record(int slot, string type, int amount, DateTimeOffset now) =>
-        _actions.Add(new HandAction(_actions.Count, _stage, slot, type, amount, now));
+        _actions.Add(new HandAction(_actions.Count, (int)_stage, slot, type, amount, now));
 
     private int Listeners()
     {
