@@ -5,7 +5,13 @@ namespace CardRoom.Client.Account;
 /// <summary>Opens web pages in the system's browser; each link control carries its own address.</summary>
 public sealed class OpenHtml : Component
 {
+    /// <summary>The operator's web site (a setting), without a path; the link controls add theirs.</summary>
+    public string Site = "http://127.0.0.1:8080";
+
     public void SetURL(string url) => Services.Browser.OpenUrl(url);
+
+    /// <summary>Opens a page of the operator's site by its path.</summary>
+    public void OpenPage(string path) => SetURL(Site.TrimEnd('/') + path);
 
     /// <summary>
     /// The operator's web site for a game server: the same host and port over http (https for a

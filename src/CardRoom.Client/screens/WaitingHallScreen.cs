@@ -68,6 +68,9 @@ public sealed class WaitingHallScreen
 
     public bool Portrait { get; private set; }
 
+    /// <summary>The account menu: the dock along the bottom and its panels (내 정보, 지갑, 기록, 랭킹, 수익).</summary>
+    public AccountMenuScreen AccountMenu { get; private set; } = null!;
+
     /// <summary>Builds the hall under <paramref name="parent"/>, stretched over it, and keeps it arranged for the stage's orientation.</summary>
     public static WaitingHallScreen Build(Element parent, Stage stage)
     {
@@ -116,6 +119,12 @@ public sealed class WaitingHallScreen
 
         var screen = new WaitingHallScreen(root, bar, player, money, point, counters, lobby);
         FollowOrientation(stage, root, screen.Arrange);
+
+        // ---- account menu: a dock of five picture buttons along the bottom, its panels over the
+        // lobby. The lobby ends above the dock, so what goes into it fits in both orientations.
+        screen.AccountMenu = AccountMenuScreen.Build(root, stage, p => p ? PortraitBar : LandscapeBar);
+        FollowOrientation(stage, root, p => lobby.Stretch(top: p ? PortraitBar : LandscapeBar, bottom: AccountMenuScreen.DockHeight(p)));
+        // ---- end of the account menu
         return screen;
     }
 
