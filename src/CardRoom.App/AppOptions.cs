@@ -109,7 +109,8 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings")) { error = "--show needs hall or settings"; return o; }
+                    if (o.Show is not ("hall" or "settings") && !AccountPreview.Names.Contains(o.Show))
+                    { error = "--show needs hall, settings or " + string.Join(", ", AccountPreview.Names); return o; }
                     break;
                 default:
                     error = $"Unknown option: {arg}";

@@ -32,5 +32,6 @@ public sealed class PanelPreview : Component
         Global.RoomCode = "H1024";
         _app.Socket.ShowUI(_app.Hall.Root);
         if (_panel == "settings") _app.Settings.Open();
+        if (AccountPreview.Names.Contains(_panel)) AccountPreview.Show(_app, _panel);
     }
 }

@@ -25,7 +25,7 @@ public static class AccountKit
     /// <summary>
     /// A panel over the whole of <paramref name="parent"/>: a dim backdrop that closes it and a card
     /// with a title, a subtitle and a close button. The card has the given size, or without one fills
-    /// the parent less a margin (call <see cref="FitCard"/> after the parent changes size). Hidden;
+    /// the parent less a margin; its rounded pictures follow its size. Hidden;
     /// children go into the card.
     /// </summary>
     public static AccountPanel Panel(Element parent, string name, string title, string subtitle, float? width, float? height,
@@ -42,7 +42,9 @@ public static class AccountKit
         Picture(card, "Shadow", new Color(0f, 0f, 0f, 0.6f), resources.LoadSprite("generated/softbox")).Stretch(-60, -76, -60, -44);
         Picture(card, "Border", Gold.WithAlpha(0.55f)).Stretch(-2, -2, -2, -2);
         Picture(card, "Body", Ink.WithAlpha(0.98f), takesPointer: true).Stretch();
-        FitCard(card);
+        var box = card.AddComponent<CardRoom.Client.UI.RoundedBox>();
+        box.Fill = card.Find("Body")!.GetComponent<Image>();
+        box.Edge = card.Find("Border")!.GetComponent<Image>();
         TopBand(Text(card, "Title", title, 44, Gold, bold: true, align: Alignment.MiddleLeft), 48, 140, 26, 60);
         TopBand(Text(card, "Subtitle", subtitle, 24, TextMuted, align: Alignment.MiddleLeft), 48, 140, 86, 36);
         var close = CloseButton(card, resources);
@@ -57,16 +59,8 @@ public static class AccountKit
     /// <summary>Margin between a filling card and its parent's edges.</summary>
     public const float CardMargin = 22;
 
-    /// <summary>Gives a card's border and body rounded pictures made for its current size.</summary>
-    public static void FitCard(Element card)
-    {
-        var resources = R(card);
-        var size = card.Size;
-        int w = (int)MathF.Round(size.X), h = (int)MathF.Round(size.Y);
-        if (w <= 0 || h <= 0) return;
-        if (card.Find("Border")?.GetComponent<Image>() is { } border) border.Sprite = resources.LoadSprite(Round(w + 4, h + 4, 30));
-        if (card.Find("Body")?.GetComponent<Image>() is { } body) body.Sprite = resources.LoadSprite(Round(w, h, 28));
-    }
+    /// <summary>Remakes a card's rounded pictures for its current size.</summary>
+    public static void FitCard(Element card) => card.GetComponent<CardRoom.Client.UI.RoundedBox>()?.Refit();
 
     /// <summary>Places an element as a band under its parent's top edge, spanning its width less the margins.</summary>
     public static Element TopBand(Element e, float left, float right, float top, float height) =>

@@ -113,7 +113,7 @@ public sealed class AccountMenuScreen
         return screen;
     }
 
-    /// <summary>Places the dock and the panel layer for one orientation, and refits the panel cards.</summary>
+    /// <summary>Places the dock and the panel layer for one orientation.</summary>
     public void Arrange(bool portrait, float header)
     {
         var h = DockHeight(portrait);
@@ -132,8 +132,6 @@ public sealed class AccountMenuScreen
             b.Find("Caption")!.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, portrait ? 30 : 22), new Vector2(0, 36));
             if (b.Find("Caption")?.GetComponent<Label>() is { } l) l.FontSize = portrait ? 30 : 26;
         }
-        foreach (var panel in Panels) FitCard(panel.Element.Find("Card")!);
-        FitCard(Gift.Target!.Find("Card")!);
     }
 
     // ---------------------------------------------------------------- dock items

@@ -17,7 +17,7 @@ public sealed class LogScreen
 {
     public const float GameRowHeight = 178;
     public const float LineHeight = 46;
-    public const float WatchHeight = 520;
+    public const float WatchHeight = 470;
     private const float CardW = 44;
 
     private LogScreen(AccountPanel panel, TabStrip tabs, GetGameLog games, BuySellLog money)
@@ -205,7 +205,7 @@ public sealed class LogScreen
         {
             replay.ToggleWatch();
             watchLabel.Text = watch.Element.IsShown ? "목록만 보기" : "▶ 관전 모드";
-            if (watch.Element.IsShown) ScrollIntoView(panel);
+            if (watch.Element.IsShown) ScrollIntoView(watch.Element);
         });
         watch.Element.Hide();
         return panel;
@@ -236,7 +236,7 @@ public sealed class LogScreen
     {
         var watch = Element.Create("Watch", panel);
         watch.Size = new Vector2(1600, WatchHeight);
-        var table = Element.Create("Table", watch).Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(900, 400));
+        var table = Element.Create("Table", watch).Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(900, 400));
         // Drawn a little smaller than it is laid out, so the table and its places fit a landscape list.
         table.LocalScale = new Vector3(0.82f, 0.82f, 1f);
         var rim = Picture(table, "Rim", Hex("#5A3A1E"), resources.LoadSprite("generated/disc"));
@@ -269,8 +269,8 @@ public sealed class LogScreen
         var next = OutlineButton(controls, "NextButton", "다음 ▶", TextMain, 170, 60, 26);
         next.Element.Centered(80, 0, 170, 60);
         var step = Text(controls, "Step", "", 26, TextMuted, align: Alignment.MiddleLeft).Centered(300, 0, 200, 50).GetComponent<Label>()!;
-        var caption = Text(watch, "Caption", "", 28, TextMain, bold: true)
-            .Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 112), new Vector2(-40, 40)).GetComponent<Label>()!;
+        var caption = Text(watch, "Caption", "", 28, TextMain, bold: true, align: Alignment.MiddleLeft)
+            .Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -24), new Vector2(-40, 40)).GetComponent<Label>()!;
 
         var component = watch.AddComponent<ReplayWatch>(w =>
         {
