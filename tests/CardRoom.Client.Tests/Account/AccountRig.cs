@@ -34,8 +34,7 @@ public sealed class AccountRig : IAsyncDisposable
     public static async Task<AccountRig> StartAsync(bool portrait = false, bool connect = true, bool hall = true)
     {
         ClientState.Reset();
-        AccountPanel.Reset();
-        GetEarningLog.totalAmount = 0;
+        AccountState.Reset();
         var server = new TestSocketServer();
         var host = portrait ? new HeadlessHost(1080, 1920) : new HeadlessHost();
         host.Stage.MakeCurrent();
@@ -122,6 +121,6 @@ public sealed class AccountRig : IAsyncDisposable
         }
         await Server.DisposeAsync();
         ClientState.Reset();
-        AccountPanel.Reset();
+        AccountState.Reset();
     }
 }
