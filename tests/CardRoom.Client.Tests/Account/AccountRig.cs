@@ -108,6 +108,8 @@ public sealed class AccountRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // A connect still under way would finish in the next test's frames.
+        if (App.Socket.isConnecting) PumpUntil(() => !App.Socket.isConnecting, "the connect attempt to end");
         if (App.Socket.ConnectionState == WebSocketState.Open)
         {
             App.Socket.DisconnectWebSocket();

@@ -62,7 +62,7 @@ public sealed class SignUpTests
         rig.Host.Click(form.CheckID!.Element);
         await rig.ConnectAsync();
         // A second check pressed before the greeting replaces the waiting line.
-        rig.Host.Click(form.CheckNick!.Element);
+        Assert.True(rig.Host.Click(form.CheckNick!.Element));
         Assert.Empty(await rig.SentAsync());
         rig.Line("CONNECT");
         Assert.Equal(["CHECK\tNICK\t새내기"], await rig.SentAsync());
