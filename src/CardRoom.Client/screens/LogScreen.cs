@@ -92,36 +92,37 @@ public sealed class LogScreen
         var row = Row(parent, holdem ? "HoldemRow" : "BadugiRow", GameRowHeight);
         var top = 0.58f;
         var game = Cell(row, "Game", holdem ? "홀덤" : "바둑이", 0.015f, 0.1f, 26, holdem ? Gold : Hex("#9FD4FF"), bold: true, y0: top);
-        var reg = Cell(row, "RegDate", "", 0.1f, 0.33f, 21, TextMuted, y0: 0.79f);
-        var end = Cell(row, "EndDate", "", 0.1f, 0.33f, 21, TextMuted, y0: top, y1: 0.79f);
-        Cell(row, "StartCaption", "시작", 0.33f, 0.38f, 22, TextMuted, y0: top);
-        var start = Cell(row, "StartMoney", "", 0.38f, 0.53f, 26, TextMain, bold: true, y0: top);
-        Cell(row, "LastCaption", "종료", 0.53f, 0.58f, 22, TextMuted, y0: top);
-        var last = Cell(row, "LastMoney", "", 0.58f, 0.73f, 26, TextMain, bold: true, y0: top);
-        Cell(row, "PotCaption", "팟", 0.73f, 0.76f, 22, TextMuted, y0: top);
-        var pot = Cell(row, "PotMoney", "", 0.76f, 0.86f, 26, Gold, bold: true, y0: top);
+        var reg = Cell(row, "RegDate", "", 0.1f, 0.31f, 21, TextMuted, y0: 0.79f);
+        var end = Cell(row, "EndDate", "", 0.1f, 0.31f, 21, TextMuted, y0: top, y1: 0.79f);
+        Cell(row, "StartCaption", "시작", 0.31f, 0.35f, 22, TextMuted, y0: top);
+        var start = Cell(row, "StartMoney", "", 0.35f, 0.49f, 26, TextMain, bold: true, y0: top);
+        Cell(row, "LastCaption", "종료", 0.49f, 0.53f, 22, TextMuted, y0: top);
+        var last = Cell(row, "LastMoney", "", 0.53f, 0.67f, 26, TextMain, bold: true, y0: top);
+        Cell(row, "PotCaption", "팟", 0.67f, 0.70f, 22, TextMuted, y0: top);
+        var pot = Cell(row, "PotMoney", "", 0.70f, 0.83f, 26, Gold, bold: true, y0: top);
         game.Element.Name = "Game";
 
-        var replay = OutlineButton(row, "ReplayButton", "리플레이", Gold, 150, 56, 24);
-        replay.Element.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-18 - 75, -18 - 28), new Vector2(150, 56));
+        var replay = OutlineButton(row, "ReplayButton", "리플레이", Gold, 140, 56, 24);
+        replay.Element.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-16 - 70, -14 - 28), new Vector2(140, 56));
 
         // The card band: own cards, result cards (or the fold mark), table cards.
-        var y = -(GameRowHeight * (1 - top)) / 2f - 4;
+        // The band's middle, from the row's middle.
+        var y = GameRowHeight * (top / 2f - 0.5f);
         var ownCount = holdem ? 2 : 3;
         var resultCount = holdem ? 5 : 3;
         var tableCount = holdem ? 5 : 1;
         var x = 20f;
         Band(row, "OwnCaption", "내 카드", ref x, y);
-        var own = CardRow(row, "Own", ownCount, x, y - GameRowHeight / 2f, CardW, 4, new Vector2(0, 0.5f));
+        var own = CardRow(row, "Own", ownCount, x, y, CardW, 4, new Vector2(0, 0.5f));
         x += ownCount * (CardW + 4) + 26;
         Band(row, "ResultCaption", "결과", ref x, y);
         var resultX = x;
-        var result = CardRow(row, "Result", resultCount, x, y - GameRowHeight / 2f, CardW, 4, new Vector2(0, 0.5f));
+        var result = CardRow(row, "Result", resultCount, x, y, CardW, 4, new Vector2(0, 0.5f));
         var fold = Text(row, "Fold", "폴드", 30, Negative, bold: true);
-        fold.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(resultX + 60, y - GameRowHeight / 2f), new Vector2(120, 50));
+        fold.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(resultX + 60, y), new Vector2(120, 50));
         x += resultCount * (CardW + 4) + 26;
         Band(row, "TableCaption", holdem ? "보드" : "공유", ref x, y);
-        var table = CardRow(row, "Table", tableCount, x, y - GameRowHeight / 2f, CardW, 4, new Vector2(0, 0.5f));
+        var table = CardRow(row, "Table", tableCount, x, y, CardW, 4, new Vector2(0, 0.5f));
 
         GameLogRow log = holdem ? row.AddComponent<HoldemLog>() : row.AddComponent<BadugiLog>();
         log.startmoney = start;
@@ -143,7 +144,7 @@ public sealed class LogScreen
     private static void Band(Element row, string name, string caption, ref float x, float y)
     {
         var e = Text(row, name, caption, 21, TextMuted, align: Alignment.MiddleLeft);
-        e.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x + 40, y - GameRowHeight / 2f), new Vector2(80, 40));
+        e.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x + 40, y), new Vector2(80, 40));
         x += 84;
     }
 
