@@ -111,8 +111,13 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings" or "messages") && !MiniGamePreview.Panels.Contains(o.Show))
-                    { error = "--show needs hall, settings, messages or " + string.Join(", ", MiniGamePreview.Panels); return o; }
+                    if (o.Show is not ("hall" or "settings" or "messages") && !MiniGamePreview.Panels.Contains(o.Show)
+                        && !AccountPreview.Names.Contains(o.Show))
+                    {
+                        error = "--show needs hall, settings, messages, " + string.Join(", ", MiniGamePreview.Panels) + " or "
+                            + string.Join(", ", AccountPreview.Names);
+                        return o;
+                    }
                     break;
                 default:
                     error = $"Unknown option: {arg}";

@@ -40,5 +40,6 @@ public sealed class PanelPreview : Component
         _app.Socket.ShowUI(_app.Hall.Root);
         if (_panel == "settings") _app.Settings.Open();
         MiniGamePreview.Show(_app, _panel);
+        if (AccountPreview.Names.Contains(_panel)) AccountPreview.Show(_app, _panel);
     }
 }

@@ -30,6 +30,18 @@ public static class ClientState
         CardRoom.Client.MiniGames.Scratch.Reset();
         CardRoom.Client.Support.NoticeManager.Reset();
         CardRoom.Client.Support.QuestionManager.Reset();
+        CardRoom.Client.Account.SignUp.ResetInstance();
+        CardRoom.Client.Account.Welcome.ResetInstance();
+        CardRoom.Client.Account.BuyMoney.ResetInstance();
+        CardRoom.Client.Account.SellMoney.ResetInstance();
+        CardRoom.Client.Account.Exchange.ResetInstance();
+        CardRoom.Client.Account.SendMoney.ResetInstance();
+        CardRoom.Client.Account.BuySellLog.ResetInstance();
+        CardRoom.Client.Account.GetGameLog.ResetInstance();
+        CardRoom.Client.Account.GameDetailLogs.ResetInstance();
+        CardRoom.Client.Account.GetRankPage.ResetInstance();
+        CardRoom.Client.Account.MyBetting.ResetInstance();
+        CardRoom.Client.Account.GetEarningLog.ResetStatics();
         EngineState.Reset();
     }
 }

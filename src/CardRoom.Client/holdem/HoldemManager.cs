@@ -11,7 +11,7 @@ namespace CardRoom.Client.Holdem;
 /// The Hold'em table. This part holds the table state that the seats, the hand labels and the
 /// equity calculator share: the process-wide values, the seat arrays and the seat mapping.
 /// </summary>
-public sealed class HoldemManager : Component
+public sealed partial class HoldemManager : Component
 {
     // ------------------------------------------------------------------ process-wide values
 

@@ -114,8 +114,8 @@ public static class ClientLines
 
     /// <summary>
     /// The line with its secrets replaced by <see cref="Hidden"/>, for logs: the password of
-    /// "LOGIN", "REG" and "CHGPASS", the PIN of "BUY" and the room password of "JOIN", "BADUGI"
-    /// and "HOLDEM".
+    /// "LOGIN", "REG" and "CHGPASS", the phone number, bank, account number and holder of "REG",
+    /// the PIN of "BUY" and the room password of "JOIN", "BADUGI" and "HOLDEM".
     /// </summary>
     public static string Redact(string line)
     {
@@ -132,7 +132,9 @@ public static class ClientLines
         // A typed tab shifts later fields, so everything from the secret on is hidden.
         var head = string.Join('\t', f, 0, secret);
         var tail = f[0] == "LOGIN" && f.Length == 4 && f[3] == LoginVersion ? "\t" + LoginVersion : "";
-        if (f[0] == "REG" && f.Length == 9) tail = "\t" + string.Join('\t', f, 3, 6);
+        // The nick and the sponsor stay readable; the phone, bank, account number and holder are
+        // personal data and are hidden like the password.
+        if (f[0] == "REG" && f.Length == 9) tail = "\t" + f[3] + "\t" + f[4] + string.Concat(Enumerable.Repeat("\t" + Hidden, 4));
         return head + "\t" + Hidden + tail;
     }
 }

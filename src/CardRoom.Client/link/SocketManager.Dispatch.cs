@@ -69,11 +69,11 @@ public partial class SocketManager
             case "EARN": HandleEarningsLine(line); break;
             case "RAISE" or "LEAVE" or "DEALER" or "START" or "CLEAR" or "STARTED" or "CARD" or "SHOW"
                 or "CARDOPEN" or "OPEN" or "BETTING" or "EMOJI" or "ANTE" or "SB" or "BB" or "CHANGE" or "PASS"
-                or "HBUTTON" or "NEXT" or "MONEY" or "TABLE" or "SHOWDOWN" or "FLOP" or "TURN" or "RIVER"
-                or "STAT":
+                or "HBUTTON" or "NEXT" or "MONEY" or "TABLE" or "SHOWDOWN" or "FLOP" or "TURN" or "RIVER":
                 HandleTableLine(line);
                 break;
-            case "MYSTAT": HandleRankLine(line); break;
+            // A seat's statistics go to the Hold'em table's player-detail panel, whatever the game type.
+            case "STAT" or "MYSTAT": HandleRankLine(line); break;
             case "WHEEL" or "LOTTO": HandleMiniGameLine(line); break;
             case "WINNER" or "FINISH": HandleTableLine(line); break;
             case "BROOM" or "DONEBROOM" or "HROOM" or "DONEHROOM": HandleRoomListLine(line); break;
@@ -195,7 +195,7 @@ public partial class SocketManager
     /// <summary>Money and game log rows.</summary>
     partial void HandleLogLine(ProtocolLine line);
 
-    /// <summary>Ranking rows and the own statistics.</summary>
+    /// <summary>Ranking rows, the own statistics and a seat's statistics at the Hold'em table.</summary>
     partial void HandleRankLine(ProtocolLine line);
 
     /// <summary>Agent earnings rows.</summary>

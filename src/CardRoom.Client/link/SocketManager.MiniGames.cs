@@ -25,6 +25,4 @@ public partial class SocketManager
         }
     }
 
-    private static T Live<T>(T? screen, string what) where T : class =>
-        screen ?? throw new InvalidOperationException($"The {what} is not live.");
 }

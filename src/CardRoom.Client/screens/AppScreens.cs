@@ -30,6 +30,9 @@ public sealed class AppScreens
     public WaitingHallScreen Hall { get; private set; } = null!;
     public SoundManager Sound { get; private set; } = null!;
 
+    /// <summary>The registration form over the login panel.</summary>
+    public SignUpScreen SignUp { get; private set; } = null!;
+
     /// <summary>The settings panel, opened from the hall's gear button.</summary>
     public SettingsPanel Settings { get; private set; } = null!;
 
@@ -110,6 +113,13 @@ public sealed class AppScreens
         login.ID.OnSubmit.Add(_ => login.PW.Focus());
         login.PW.OnSubmit.Add(_ => Press(login.LoginButton));
         app.Hall.LogoutButton.OnClick.Add(socket.DisconnectWebSocket);
+
+        // ---- account: the registration form over the login panel; the deposit guide and the web
+        // pages on the game server's own site.
+        app.SignUp = SignUpScreen.Build(login.Root);
+        login.SignUpButton.OnClick.Add(app.SignUp.Panel.Open);
+        login.SignUpButton.Element.AddComponent<ClickSound>();
+        app.Hall.AccountMenu.SetSite(CardRoom.Client.Account.OpenHtml.SiteOf((server ?? ServerAddress.Default).ToString()));
 
         screens.SetParent(root);
         return app;

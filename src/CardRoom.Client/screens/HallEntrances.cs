@@ -77,23 +77,27 @@ public sealed class HallEntrances
         return new HallEntrances(root, wheel, lottery, notices, questions);
     }
 
-    /// <summary>Places the strip for one orientation below a header of <paramref name="headerHeight"/> and shrinks the lobby to the rest.</summary>
-    public void Arrange(bool portrait, float headerHeight, Element lobby)
+    /// <summary>
+    /// Places the strip for one orientation between a header of <paramref name="headerHeight"/> and a
+    /// bottom band of <paramref name="bottom"/> (the account dock), and shrinks the lobby to the rest.
+    /// </summary>
+    public void Arrange(bool portrait, float headerHeight, float bottom, Element lobby)
     {
         var buttons = All.ToList();
         if (portrait)
         {
-            Root.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, Thickness / 2), new Vector2(0, Thickness));
+            Root.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, bottom + Thickness / 2), new Vector2(0, Thickness));
             for (var i = 0; i < buttons.Count; i++)
                 buttons[i].Element.Centered((i - (buttons.Count - 1) / 2f) * (Step + 40), 0, Step, Thickness);
-            lobby.Stretch(top: headerHeight, bottom: Thickness);
+            lobby.Stretch(top: headerHeight, bottom: bottom + Thickness);
         }
         else
         {
-            Root.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-Thickness / 2, -headerHeight / 2), new Vector2(Thickness, -headerHeight));
+            Root.Place(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-Thickness / 2, (bottom - headerHeight) / 2),
+                new Vector2(Thickness, -(headerHeight + bottom)));
             for (var i = 0; i < buttons.Count; i++)
                 buttons[i].Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40 - Step / 2 - i * Step), new Vector2(Thickness, Step));
-            lobby.Stretch(top: headerHeight, right: Thickness);
+            lobby.Stretch(top: headerHeight, bottom: bottom, right: Thickness);
         }
     }
 

@@ -65,6 +65,9 @@ public sealed class LoginScreen
     /// <summary>"로그인".</summary>
     public Button LoginButton { get; }
 
+    /// <summary>"회원가입": opens the registration form.</summary>
+    public Button SignUpButton { get; private set; } = null!;
+
     /// <summary>The form card holding the fields, toggles and button.</summary>
     public Element Form => _panel;
 
@@ -87,6 +90,7 @@ public sealed class LoginScreen
         BuildFooter(root);
 
         var screen = new LoginScreen(root, glow, suits, fan, brand, panel, id, pw, saveId, savePw, login);
+        screen.SignUpButton = SignUpEntry(panel, resources);
         FollowOrientation(stage, root, screen.Arrange);
         return screen;
     }
@@ -305,6 +309,23 @@ public sealed class LoginScreen
         var button = GoldButton(panel, resources, "LoginButton", "로그인", w, h, fontSize: 38, glowAlpha: 0.28f, glowPad: new Vector2(70, 60));
         button.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(w, h));
         return button;
+    }
+
+    // Under the form card: a question and an outlined "회원가입" button; it moves and scales with the form.
+    private static Button SignUpEntry(Element panel, IResources resources)
+    {
+        var e = Element.Create("SignUpEntry", panel);
+        e.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -62), new Vector2(FieldWidth, 64));
+        var question = Text(e, "Question", "아직 회원이 아니신가요?", 26, TextMain.WithAlpha(0.75f), align: Alignment.MiddleLeft);
+        question.Place(new Vector2(0, 0), new Vector2(0.6f, 1), Vector2.Zero, Vector2.Zero);
+        var button = Element.Create("SignUpButton", e);
+        button.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(200, 60));
+        var face = Picture(button, "Face", Gold.WithAlpha(0.12f), resources.LoadSprite(Round(200, 60, 16)));
+        face.Stretch();
+        Picture(button, "Edge", Gold.WithAlpha(0.75f), resources.LoadSprite(Round(200, 60, 16, "ring2"))).Stretch();
+        Text(button, "Label", "회원가입", 28, Gold, bold: true).Stretch();
+        button.AddComponent<Image>(i => i.Color = Color.Clear);
+        return button.AddComponent<Button>(b => b.TargetGraphic = face.GetComponent<Image>());
     }
 
     private static void BuildFooter(Element root)

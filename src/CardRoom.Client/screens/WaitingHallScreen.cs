@@ -71,6 +71,9 @@ public sealed class WaitingHallScreen
     /// <summary>The strip of entrances to the wheel, the lottery, the notices and the questions.</summary>
     public HallEntrances Entrances { get; private set; } = null!;
 
+    /// <summary>The account menu: the dock along the bottom and its panels (내 정보, 지갑, 기록, 랭킹, 수익).</summary>
+    public AccountMenuScreen AccountMenu { get; private set; } = null!;
+
     /// <summary>Builds the hall under <paramref name="parent"/>, stretched over it, and keeps it arranged for the stage's orientation.</summary>
     public static WaitingHallScreen Build(Element parent, Stage stage)
     {
@@ -122,6 +125,11 @@ public sealed class WaitingHallScreen
         screen.Entrances = HallEntrances.Build(root, resources);
 
         FollowOrientation(stage, root, screen.Arrange);
+
+        // ---- account menu: a dock of five picture buttons along the bottom, its panels over the
+        // lobby. The lobby ends above the dock, so what goes into it fits in both orientations.
+        screen.AccountMenu = AccountMenuScreen.Build(root, stage, p => p ? PortraitBar : LandscapeBar);
+        // ---- end of the account menu
         return screen;
     }
 
@@ -131,7 +139,9 @@ public sealed class WaitingHallScreen
         Portrait = portrait;
         var barHeight = portrait ? PortraitBar : LandscapeBar;
         _bar.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -barHeight / 2f), new Vector2(0, barHeight));
-        Lobby.Stretch(top: barHeight);
+        // Below the header: the lobby, the entrance strip and the account dock along the bottom.
+        var dock = AccountMenuScreen.DockHeight(portrait);
+        Lobby.Stretch(top: barHeight, bottom: dock);
         var logout = LogoutButton.Element;
         var settings = SettingsButton.Element;
         if (portrait)
@@ -154,7 +164,7 @@ public sealed class WaitingHallScreen
             logout.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 100, 0), new Vector2(200, 76));
         }
         // The entrances take their strip out of the lobby area.
-        Entrances?.Arrange(portrait, barHeight, Lobby);
+        Entrances?.Arrange(portrait, barHeight, dock, Lobby);
     }
 
     // A rounded chip with a caption above its value ("머니" / 1,000,000).

@@ -104,7 +104,7 @@ public sealed class KeyboardTests : ShellTest
     public void Tab_and_Shift_Tab_go_through_the_login_panel_in_reading_order_and_Space_presses_the_focused_control()
     {
         var login = _app.Login;
-        Selectable[] expected = [login.ID, login.PW, login.SaveID, login.SavePW, login.LoginButton];
+        Selectable[] expected = [login.ID, login.PW, login.SaveID, login.SavePW, login.LoginButton, login.SignUpButton];
         Assert.Equal(expected, _app.Keys.FocusOrder());
 
         var visited = new List<Selectable>();
@@ -118,6 +118,8 @@ public sealed class KeyboardTests : ShellTest
         Assert.True(login.ID.IsFocused);
         Assert.Null(_app.Keys.Focused);
 
+        Host.PressKey(Key.Tab, KeyModifiers.Shift);
+        Assert.Same(login.SignUpButton, _app.Keys.Focused);
         Host.PressKey(Key.Tab, KeyModifiers.Shift);
         Assert.Same(login.LoginButton, _app.Keys.Focused);
         Assert.True(login.LoginButton.ShowsFocusRing);
