@@ -20,4 +20,37 @@ public static class LobbyValues
 
     /// <summary>Seats of every Badugi table.</summary>
     public const int BadugiSeats = 5;
+
+    // ---------------------------------------------------------------- account screens
+
+    /// <summary>Request line of the money log screen; the server answers one "MLOG" line per deposit or withdrawal request.</summary>
+    public const string MoneyLogRequest = "MLOG";
+
+    /// <summary>"RANK" field 1 of the Hold'em ranking pages: only Hold'em hands count.</summary>
+    public const string RankHoldem = "HOLDEM";
+
+    /// <summary>"RANK" field 1 of the Badugi ranking pages: only Badugi hands count.</summary>
+    public const string RankBadugi = "BADUGI";
+
+    /// <summary>"RANK" field 2: players by their net winnings in that game today (local date), best first.</summary>
+    public const int RankPageToday = 0;
+
+    /// <summary>"RANK" field 2: players by their net winnings in that game over the last seven days, today included.</summary>
+    public const int RankPageWeek = 1;
+
+    /// <summary>"RANK" field 2: players by their net winnings in that game over all recorded hands.</summary>
+    public const int RankPageTotal = 2;
+
+    /// <summary>Most rows the server sends for one ranking page.</summary>
+    public const int RankPageRows = 30;
+
+    /// <summary>
+    /// The gauges of the statistics panels, in the order "STAT" and "MYSTAT" send their percentages
+    /// (fields 2 …, each with one decimal and "." as the decimal point, 0.0 to 100.0), all over the
+    /// hands the player finished (field 1). 승률: hands in which the player won a prize. 참여율: hands
+    /// in which the player put money in of their own will in the first betting stage (a call, bet or
+    /// raise; blinds and antes do not count). 레이즈율: hands with at least one raise or bet by the
+    /// player. 쇼다운율: hands the player had not folded when they ended.
+    /// </summary>
+    public static readonly IReadOnlyList<string> StatGauges = ["승률", "참여율", "레이즈율", "쇼다운율"];
 }

@@ -36,6 +36,9 @@ public sealed class LoginService
         _dummyHash = new(() => Task.Run(() => PasswordHasher.Hash(Guid.NewGuid().ToString(), iterations)));
     }
 
+    /// <summary>Runs after "LOGGED" and the counts went out, before the connection's next line is read.</summary>
+    public event Func<PlayerSession, Task>? LoggedIn;
+
     /// <summary>Starts computing the dummy hash in the background, so the first unknown ID is not slower.</summary>
     public void Prepare() => _ = _dummyHash.Value;
 
@@ -82,6 +85,9 @@ public sealed class LoginService
             return;
         }
         _log.LogInformation("Connection {Number}: {Id} logged in.", session.Number, account.Id);
+        if (LoggedIn is { } loggedIn)
+            foreach (var handler in loggedIn.GetInvocationList().Cast<Func<PlayerSession, Task>>())
+                await handler(session);
     }
 
     private void Refuse(PlayerSession session, string keyword)
