@@ -29,6 +29,8 @@ public sealed record PlayedHand(string Slot, int StartStack, int[] Cards, int Pu
         await client.SendAsync($"JOIN\tH1\t{buyIn}\t");
         await client.ReadUntilAsync("BINFO\t");
         var slot = (await client.ReadLineAsync()).Split('\t')[1];
+        // A table waits a while after its last hand before it deals again.
+        server.Clock.Advance(timing.HandPause);
         await client.SendAsync("START");
         var putIn = 0;
         var prize = 0;
