@@ -391,8 +391,10 @@ public sealed class HoldemTable
 
         var all = Listeners();
         foreach (var seat in dealt)
-            SendLine(all, "MONEY", seat.Slot, seat.Stack);
-        SendLine(all, "DEALER", Button);
+            if (all != 0)
+                SendLine(all, "MONEY", seat.Slot, seat.Stack);
+        if (all != 0)
+            SendLine(all, "DEALER", Button);
         SendLine(all, "START");
 
         for (var i = 0; i < _deck.Length; i++)
@@ -406,10 +408,13 @@ public sealed class HoldemTable
             order[i].Card2 = _deck[order.Count + i];
         }
         Array.Copy(_deck, 2 * order.Count, _board, 0, 5);
-        foreach (var seat in dealt)
+        if (all != 0)
         {
-            SendLine(all & Bit(seat.Slot), "CARD", seat.Slot, seat.Card1, seat.Card2);
-            SendLine(all & ~Bit(seat.Slot), "CARD", seat.Slot, -1, -1);
+            foreach (var seat in dealt)
+            {
+                SendLine(all & Bit(seat.Slot), "CARD", seat.Slot, seat.Card1, seat.Card2);
+                SendLine(all & ~Bit(seat.Slot), "CARD", seat.Slot, -1, -1);
+            }
         }
 
         var stakes = _config.Stakes;
@@ -435,7 +440,8 @@ public sealed class HoldemTable
         if (toStreet)
             seat.StreetBet += paid;
         Record(seat.Slot, keyword, paid, now);
-        SendLine(Listeners(), keyword, seat.Slot, paid);
+        if (Listeners() is var to and not 0)
+            SendLine(to, keyword, seat.Slot, paid);
     }
 
     private void BeginTurns(DateTimeOffset now)
@@ -462,8 +468,10 @@ public sealed class HoldemTable
     {
         var toCall = ToCall(seat);
         var callOnly = toCall > 0 && !CanRaise(seat);
-        SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
-        SendLine(recipients, "NEXT", seat.Slot);
+        if (recipients != 0)
+            SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
+        if (recipients != 0)
+            SendLine(recipients, "NEXT", seat.Slot);
     }
 
     private void TimeOut(DateTimeOffset now)
@@ -527,14 +535,16 @@ public sealed class HoldemTable
         seat.Folded = true;
         seat.HasActed = true;
         Record(seat.Slot, BetTypes.Die, 0, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, BetTypes.Die, 0);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, BetTypes.Die, 0);
     }
 
     private void Check(HoldemSeat seat, DateTimeOffset now)
     {
         seat.HasActed = true;
         Record(seat.Slot, BetTypes.Check, 0, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, BetTypes.Check, 0);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, BetTypes.Check, 0);
     }
 
     private void Put(HoldemSeat seat, int add, string type, DateTimeOffset now)
@@ -560,7 +570,8 @@ public sealed class HoldemTable
             _lastAggressor = seat.Slot;
         }
         Record(seat.Slot, type, add, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, type, add);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, type, add);
     }
 
     private void Advance(int actor, DateTimeOffset now)
