@@ -15,6 +15,10 @@ public sealed class WalletTests : IAsyncLifetime
 
     private long OnlyWaitingRequest(string owner) => Store.Waiting().Single(r => r.Owner == owner).Id;
 
+    /// <summary>The test clock's time as the server shows it: local time of this machine.</summary>
+    private string LocalNow => TimeZoneInfo.ConvertTime(_server.Clock.GetUtcNow(), TimeZoneInfo.Local)
+        .ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+
     private async Task<int> MoneyOfAsync(string id) => (await _server.Server.Accounts.FindAsync(id))!.Money;
 
     [Fact]
@@ -98,7 +102,7 @@ public sealed class WalletTests : IAsyncLifetime
 
         await bob.SendAsync("MLOG");
         var row = (await bob.ReadLineAsync()).Split('\t');
-        Assert.Equal(["MLOG", "2025-01-01 12:00:00", "50000", "1"], row);
+        Assert.Equal(["MLOG", LocalNow, "50000", "1"], row);
     }
 
     [Fact]
@@ -124,7 +128,7 @@ public sealed class WalletTests : IAsyncLifetime
         Assert.Equal(12_345, await MoneyOfAsync("alice"));
 
         await alice.SendAsync("MLOG");
-        Assert.Equal("MLOG\t2025-01-01 12:00:00\t12000\t2", await alice.ReadLineAsync());
+        Assert.Equal($"MLOG\t{LocalNow}\t12000\t2", await alice.ReadLineAsync());
     }
 
     [Fact]
