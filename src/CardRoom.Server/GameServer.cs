@@ -3,9 +3,11 @@ using CardRoom.Server.Accounts;
 using CardRoom.Server.Link;
 using CardRoom.Server.MiniGames;
 using CardRoom.Server.Operators;
+using CardRoom.Server.Records;
 using CardRoom.Server.Rooms;
 using CardRoom.Server.Storage;
 using CardRoom.Server.Support;
+using CardRoom.Server.Wallet;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -62,6 +64,7 @@ public sealed class GameServer : IAsyncDisposable
         Holdem.Register(_router);
         Badugi.Register(_router);
         AddMiniGamesAndSupport(settings, accounts.DatabasePath, options);
+        AddAccountsAndWallet(settings, accounts, options);
         Operator = new OperatorCommands(this);
         _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
     }
@@ -93,11 +96,23 @@ public sealed class GameServer : IAsyncDisposable
 
     public SupportStore SupportStore { get; private set; } = null!;
 
-    /// <summary>Operator commands of the mini-games and the support desk, asked after the built-in ones.</summary>
+    /// <summary>Operator commands of the mini-games, the support desk and the wallet, asked after the built-in ones.</summary>
     internal IReadOnlyList<Func<string, string, string, Task<string?>>> ExtraCommands { get; private set; } = [];
 
     /// <summary>The Badugi rooms.</summary>
     public BadugiLobby Badugi { get; }
+
+    /// <summary>Registration data, agent grades and fee rates, the operator's notes.</summary>
+    public MemberStore Members { get; private set; } = null!;
+
+    /// <summary>Deposits, withdrawals, exchange and gifts.</summary>
+    public WalletStore WalletStore { get; private set; } = null!;
+
+    public WalletService Wallet { get; private set; } = null!;
+
+    /// <summary>Game log, replays, rankings and earnings from the recorded hands.</summary>
+    public HandRecords Records { get; private set; } = null!;
+
 
     /// <summary>The operator's text commands (console and loopback endpoint) over this server.</summary>
     public OperatorCommands Operator { get; }
@@ -258,6 +273,28 @@ public sealed class GameServer : IAsyncDisposable
             new SupportCommands(Support, SupportStore).TryExecuteAsync,
             new LotteryCommands(Lottery).TryExecuteAsync,
         ];
+    }
+
+    // ---- Accounts and wallet: registration and settings, deposits, withdrawals, exchange, gifts, the logs,
+    // rankings, statistics and earnings read from the recorded hands; their lines and operator commands.
+    private void AddAccountsAndWallet(ServerSettings settings, AccountStore accounts, ServerOptions options)
+    {
+        var db = new SqliteAccess(accounts.DatabasePath);
+        Members = new MemberStore(db, options.Clock);
+        Members.EnsureCreated();
+        WalletStore = new WalletStore(db, options.Clock);
+        WalletStore.EnsureCreated();
+        Records = new HandRecords(db, options.Clock);
+        Records.EnsureColumns();
+
+        var account = new AccountService(Members, accounts, settings.Pbkdf2Iterations, _log);
+        Wallet = new WalletService(WalletStore, Members, Players, settings.Pbkdf2Iterations, options.Clock, _log);
+        account.Register(_router);
+        Wallet.Register(_router);
+        new RecordsService(Records).Register(_router);
+        _login.LoggedIn += account.OnLoggedInAsync;
+        _login.LoggedIn += Wallet.OnLoggedInAsync;
+        ExtraCommands = [.. ExtraCommands, new AccountCommands(Wallet, WalletStore, Members).TryExecuteAsync];
     }
 
     private async Task HandleRequestAsync(HttpContext context)

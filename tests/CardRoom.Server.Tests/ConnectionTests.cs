@@ -76,7 +76,7 @@ public sealed class ConnectionTests : IAsyncLifetime
     [InlineData("KICK")]
     [InlineData("LOGGED\t해커\t999999\t999\t1")]
     [InlineData("안녕하세요\n\r\0")]
-    [InlineData("CHECK\tUSERID\talice")]
+    [InlineData("GETEARN\tyesterday")]
     public async Task A_malformed_or_early_line_is_ignored_and_the_connection_stays_usable(string line)
     {
         var client = await _server.GreetedAsync();

@@ -8,26 +8,46 @@ namespace CardRoom.Server.Tests;
 public sealed class HardeningTests
 {
     [Fact]
-    public async Task A_connection_that_does_not_log_in_in_time_is_closed_and_a_check_restarts_the_wait()
+    public async Task A_connection_that_does_not_log_in_in_time_is_closed_while_a_player_stays()
     {
         await using var server = await TestServer.StartAsync(edit: s => s.Limits.LoginTimeoutSeconds = 20);
         var idle = await server.GreetedAsync();
-        var checking = await server.GreetedAsync();
+        var late = await server.GreetedAsync();
         var logged = await server.LoggedInAsync("alice");
 
-        server.Clock.Advance(TimeSpan.FromSeconds(15));
-        await checking.SendAsync("CHECK\tID\tsomeone");
-        await server.Clock.WaitForTimerAsync(TimeSpan.FromSeconds(20));
-        server.Clock.Advance(TimeSpan.FromSeconds(6));
+        server.Clock.Advance(TimeSpan.FromSeconds(19));
+        await late.SendAsync($"LOGIN\tbob\t{TestServer.PasswordOf("bob")}\t115");
+        Assert.StartsWith("LOGGED\t", await late.ReadLineAsync());
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
 
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, await idle.ReadCloseAsync());
-        // Still open: it may log in.
-        await checking.SendAsync($"LOGIN\tbob\t{TestServer.PasswordOf("bob")}\t115");
-        Assert.StartsWith("LOGGED\t", await checking.ReadLineAsync());
         server.Clock.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal("Sent", ClaimOutcome(server.Server.SendMessage("alice", "still here")));
-        Assert.Equal("CONINFO\t2\t0", await logged.ReadLineAsync());
-        Assert.Equal("MESSAGE\tstill here", await logged.ReadLineAsync());
+        Assert.Equal("Sent", ClaimOutcome(server.Server.SendMessage("bob", "you too")));
+        Assert.Equal("MESSAGE\tyou too", await ReadPastAsync(late, "MESSAGE"));
+        Assert.Equal("MESSAGE\tstill here", await ReadPastAsync(logged, "MESSAGE"));
+    }
+
+    [Fact]
+    public void A_registration_check_gives_the_connection_the_whole_login_wait_again()
+    {
+        var clock = new ManualClock();
+        var session = new Link.PlayerSession(new System.Net.WebSockets.ClientWebSocket(), 1,
+            Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        session.StartLoginDeadline(TimeSpan.FromSeconds(20), clock);
+        clock.Advance(TimeSpan.FromSeconds(15));
+        session.RestartLoginDeadline();
+        Assert.Equal([TimeSpan.FromSeconds(20)], clock.PendingTimers());
+    }
+
+    // Reads past the other lines (stake levels, counts) to the next line of the given keyword.
+    private static async Task<string> ReadPastAsync(TestClient client, string keyword)
+    {
+        while (true)
+        {
+            var line = await client.ReadLineAsync();
+            if (line.StartsWith(keyword + "\t", StringComparison.Ordinal)) return line;
+        }
     }
 
     [Fact]

@@ -173,18 +173,24 @@ public sealed class LoginTests : IAsyncLifetime
         await refused.SendAsync("LOGIN\talice\tWrongSecret11\t115");
         Assert.Equal("NOPASS", await refused.ReadLineAsync());
 
+        // A registration is answered and its connection closed.
+        var registering = await _server.GreetedAsync();
+        await registering.SendAsync("REG\tzed\tRegSecret33\t제드\t\t\t\t\t");
+        Assert.StartsWith("MESSAGE\t", await registering.ReadLineAsync());
+        Assert.Equal(WebSocketCloseStatus.NormalClosure, await registering.ReadCloseAsync());
+
         var client = await _server.GreetedAsync();
-        await client.SendAsync("REG\tzed\tRegSecret33\t제드\t\t\t\t\t");
         await client.SendAsync("LOGIN\tOnlyField44");
         await client.SendAsync("LOGIN\talice\talicepw1\t115");
         Assert.StartsWith("LOGGED\t", await client.ReadLineAsync());
         Assert.StartsWith("CONINFO\t", await client.ReadChanAndCountsAsync());
         await client.SendAsync("CHGPASS\tNewSecret22");
+        Assert.Equal("MESSAGE\t비밀번호가 변경되었습니다.", await client.ReadLineAsync());
         // The close answer comes after every line before it was handled.
         await client.CloseAsync();
 
         var log = _server.Log.Messages;
-        Assert.Contains(log, m => m.Contains("CHGPASS") && m.Contains("ignored"));
+        Assert.Contains(log, m => m.Contains("changed the password"));
         Assert.Contains(log, m => m.Contains("malformed LOGIN"));
         foreach (var secret in secrets)
             Assert.DoesNotContain(log, m => m.Contains(secret, StringComparison.Ordinal));

@@ -9,10 +9,10 @@ public static class WireLine
     /// <summary>Largest text message, in bytes of UTF-8, either side accepts.</summary>
     public const int MaxBytes = 8192;
 
-    /// <summary>Keywords whose lines carry a password: never logged beyond the keyword.</summary>
+    /// <summary>Keywords whose lines carry a password or a PIN: never logged beyond the keyword.</summary>
     public static readonly IReadOnlySet<string> SecretKeywords = new HashSet<string>(StringComparer.Ordinal)
     {
-        "LOGIN", "REG", "CHGPASS",
+        "LOGIN", "REG", "CHGPASS", "BUY",
     };
 
     /// <summary>Splits at every tab; empty fields are kept.</summary>

@@ -20,7 +20,7 @@ public sealed class OperatorCommands(GameServer server)
           money ID AMOUNT      set money, stored and sent (SETMONEY)
           point ID AMOUNT      set points, stored and sent (SETPOINT)
           help                 this list
-        """ + "\n" + Support.SupportCommands.Help + "\n" + MiniGames.LotteryCommands.Help + "\n" + """
+        """ + "\n" + Support.SupportCommands.Help + "\n" + MiniGames.LotteryCommands.Help + "\n" + AccountCommands.Help + "\n" + """
         In TEXT, \n is a line break and \\ a backslash.
         """;
 
@@ -65,7 +65,7 @@ public sealed class OperatorCommands(GameServer server)
                     return $"Database error, nothing changed: {e.Message}";
                 }
             default:
-                // Mini-games, notices and questions.
+                // Mini-games, notices and questions; accounts and wallet.
                 try
                 {
                     foreach (var extra in server.ExtraCommands)

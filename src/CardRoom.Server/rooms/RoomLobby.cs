@@ -129,8 +129,9 @@ public sealed class RoomLobby
 
     private async Task<string?> JoinAsync(PlayerSession session, GameRoom room, int buyIn)
     {
+        // "NOUSER" closes the client's connection: after login a removed account gets a popup instead.
         if (await _accounts.FindAsync(session.AccountId!) is not { } account)
-            return "NOUSER";
+            return WireLine.Build("MESSAGE", "존재하지 않는 계정입니다.");
         return await room.JoinAsync(session, account, buyIn);
     }
 

@@ -317,7 +317,7 @@ public sealed class GameStore
         return id;
     }
 
-    /// <summary>A player's figures over every recorded hand.</summary>
+    /// <summary>A player's figures over every recorded hand, as the statistics gauges define them (LobbyValues.StatGauges).</summary>
     public StoredStats Stats(string owner)
     {
         using var connection = Open();
@@ -327,8 +327,8 @@ public sealed class GameStore
                    COALESCE(SUM(EXISTS (SELECT 1 FROM hand_actions a WHERE a.hand_id = p.hand_id AND a.slot = p.slot
                                         AND a.stage = 0 AND a.action NOT IN ('Die', 'Check', 'ANTE', 'SB', 'BB'))), 0),
                    COALESCE(SUM(EXISTS (SELECT 1 FROM hand_actions a WHERE a.hand_id = p.hand_id AND a.slot = p.slot
-                                        AND a.stage = 0 AND a.action IN ('Bing', 'Pot1', 'Pot2', 'Pot4', 'Amount', 'Max'))), 0),
-                   COALESCE(SUM(p.shown), 0)
+                                        AND a.action IN ('Bing', 'Dadang', 'Half', 'Quarter', 'Pot1', 'Pot2', 'Pot4', 'Amount', 'Max'))), 0),
+                   COALESCE(SUM(p.folded = 0), 0)
             FROM hand_players p WHERE p.owner = $owner;
             """);
         command.Parameters.AddWithValue("$owner", owner);

@@ -1,0 +1,10 @@
+namespace CardRoom.Server.Accounts;
+
+/// <summary>What became of a registration.</summary>
+public enum RegistrationOutcome
+{
+    Added,
+    IdTaken,
+    NickTaken,
+    SponsorMissing,
+}
