@@ -38,8 +38,11 @@ public sealed class AppOptions
           --frames N           frames to render before the screenshot (default 30)
           --dump-glyphs FILE   with --screenshot: also write the glyph atlas's code points and the
                                shown texts as JSON (used by the rendering tests)
-          --show PANEL         for screenshots: show the waiting hall ("hall") or the settings
-                               panel over it ("settings") with sample player values, unconnected
+          --show PANEL         for screenshots: show the waiting hall ("hall"), the settings
+                               panel over it ("settings"), or the lobby with sample rooms
+                               ("lobby", "lobby-badugi", "lobby-empty", "lobby-create",
+                               "lobby-buyin", "lobby-password"), with sample player values,
+                               unconnected
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -109,7 +112,11 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings")) { error = "--show needs hall or settings"; return o; }
+                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show))
+                    {
+                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels);
+                        return o;
+                    }
                     break;
                 default:
                     error = $"Unknown option: {arg}";
