@@ -41,8 +41,9 @@ public sealed class AppOptions
           --show PANEL         for screenshots: show the waiting hall ("hall"), the settings
                                panel over it ("settings"), or the lobby with sample rooms
                                ("lobby", "lobby-badugi", "lobby-empty", "lobby-create",
-                               "lobby-buyin", "lobby-password"), with sample player values,
-                               unconnected
+                               "lobby-buyin", "lobby-password"), or a scripted Hold'em hand
+                               ("table", "table-showdown", "table-bigwin"), with sample player
+                               values, unconnected
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -112,9 +113,9 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show))
+                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show) && !TablePreview.Scenes.Contains(o.Show))
                     {
-                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels);
+                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes));
                         return o;
                     }
                     break;
