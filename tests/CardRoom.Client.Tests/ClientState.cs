@@ -48,5 +48,7 @@ public static class ClientState
         HoldemManager.CurPlayer = null;
         HoldemManager.isPlaying = false;
         HoldemManager.CallMoney = 0;
+        HoldemPlayer.PlayerBetTimer = 10f;
+        BettingKeys.Reset();
     }
 }
