@@ -78,7 +78,7 @@ public sealed class JoinRoom : Component
             RoomInfo.Text = $"{room.Room.RoomNo}번 방  ·  블라인드 {BuyinMath.Text(channel.minBlind)}/{BuyinMath.Text(channel.maxBlind)}";
         if (MinLabel != null) MinLabel.Text = BuyinMath.Text((int)Buyin.Min);
         if (MaxLabel != null) MaxLabel.Text = BuyinMath.Text((int)Buyin.Max);
-        if (MoneyLabel != null) MoneyLabel.Text = BuyinMath.Text(Global.Money);
+        if (MoneyLabel != null) MoneyLabel.Text = "보유머니 " + BuyinMath.Text(Global.Money);
     }
 
     /// <summary>Moves the slider by <paramref name="value"/>; the slider keeps it inside its range.</summary>
