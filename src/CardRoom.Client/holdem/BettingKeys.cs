@@ -115,7 +115,7 @@ public static class BettingKeys
     }
 
     /// <summary>Back to the defaults without storing (a fresh start of the program, and tests).</summary>
-    internal static void Reset()
+    public static void Reset()
     {
         Array.Copy(Defaults, Current, Defaults.Length);
         Loaded = false;
