@@ -15,7 +15,7 @@ namespace CardRoom.Client.Screens;
 /// button above two rows of action buttons, each showing its key and, where it has one, its
 /// amount) and the smaller reservation panel with its two switches. Both are centred in the area
 /// the table gives them and start hidden. Binds the table's betting fields, wires every button
-/// to its action name and adds the keyboard.
+/// to its action name and adds the keyboard and the turn alert.
 /// </summary>
 public static class BettingPanelScreen
 {
@@ -34,7 +34,10 @@ public static class BettingPanelScreen
     private static readonly Color AllInTone = Hex("#E2783A");
 
     /// <summary>What the controls' builder made, for the table layout and for tests.</summary>
-    public sealed record Controls(Element Panel, Button FoldButton, Reservation Reservation, BettingKeyInput Keys);
+    public sealed record Controls(Element Panel, Button FoldButton, Reservation Reservation, BettingKeyInput Keys, TurnAlert Alert);
+
+    /// <summary>Resource path of the turn alert's sound.</summary>
+    public const string TurnClipPath = "Sounds/turn";
 
     /// <summary>Builds both panels under <paramref name="parent"/> and binds them to <paramref name="table"/>.</summary>
     public static Controls Build(Element parent, HoldemManager table)
@@ -120,11 +123,18 @@ public static class BettingPanelScreen
         table.BetAmount = slider;
         table.AmountText = amountText.GetComponent<Label>();
 
+        // The alert watches the panel from the area that holds it, which stays up while the table does.
+        var alert = parent.AddComponent<TurnAlert>(a =>
+        {
+            a.Table = table;
+            a.TurnClip = resources.LoadClip(TurnClipPath);
+        });
+
         panel.Hide();
         reserved.Hide();
         reserved.SetParent(parent);
         panel.SetParent(parent);
-        return new Controls(panel, fold, reservation, keys);
+        return new Controls(panel, fold, reservation, keys, alert);
     }
 
     // ---------------------------------------------------------------- parts
