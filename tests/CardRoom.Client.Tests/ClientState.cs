@@ -1,12 +1,13 @@
 using System.Reflection;
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
+using CardRoom.Client.Lobby;
 using CardRoom.Client.Shell;
 
 namespace CardRoom.Client.Tests;
 
 /// <summary>
-/// Puts every process-wide value of the client (global state, link, shell, Hold'em table) back to
+/// Puts every process-wide value of the client (global state, link, shell, Hold'em table, lobby) back to
 /// its start-of-program value, so no test sees what an earlier one left behind.
 /// </summary>
 public static class ClientState
@@ -50,5 +51,10 @@ public static class ClientState
         HoldemManager.CallMoney = 0;
         HoldemPlayer.PlayerBetTimer = 10f;
         BettingKeys.Reset();
+
+        HoldemRoomManager.instance = null;
+        BadugiRoomManager.instance = null;
+        JoinRoom.instance = null;
+        Password.instance = null;
     }
 }

@@ -1,4 +1,3 @@
-using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
 using CardRoom.Client.Lobby;
 using CardRoom.Client.Screens;
@@ -30,7 +29,6 @@ public sealed class LobbyRig : IAsyncDisposable
     /// <summary>Connects, builds the lobby into the waiting hall, shows the hall and drops the list request it sends.</summary>
     public static async Task<LobbyRig> StartAsync(int money = 1_000_000)
     {
-        ResetLobby();
         var server = new TestSocketServer();
         var rig = new LinkRig(server.Url);
         rig.Connect();
@@ -88,15 +86,5 @@ public sealed class LobbyRig : IAsyncDisposable
     {
         Link.Dispose();
         await _server.DisposeAsync();
-        ResetLobby();
-    }
-
-    private static void ResetLobby()
-    {
-        HoldemRoomManager.instance = null;
-        BadugiRoomManager.instance = null;
-        JoinRoom.instance = null;
-        Password.instance = null;
-        HoldemManager.Channels = [];
     }
 }
