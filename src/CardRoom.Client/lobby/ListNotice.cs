@@ -9,7 +9,7 @@ namespace CardRoom.Client.Lobby;
 /// </summary>
 public sealed class ListNotice : Component
 {
-    public const string LoadingText = "방 목록을 불러오는 중입니다…";
+    public const string LoadingText = "방 목록을 불러오는 중입니다...";
     public const string EmptyText = "열린 방이 없습니다. 새로고침하거나 방을 만들어 보세요.";
 
     /// <summary>The label that carries the text.</summary>
