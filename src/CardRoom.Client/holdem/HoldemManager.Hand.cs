@@ -221,6 +221,8 @@ public sealed partial class HoldemManager
     {
         ClearRaiseMoney();
         SetTurn(-1);
+        // Nobody acts after the showdown: no reservation panel either.
+        HideAllButtons();
         SoundManager.PlaySound(5);
         ShowDownLogo?.Show();
         yield return Wait.Seconds(1);
