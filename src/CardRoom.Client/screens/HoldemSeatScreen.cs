@@ -89,12 +89,13 @@ public static class HoldemSeatScreen
         var money = Text(info, "Money", "", 26, Gold, bold: true);
         money.Centered(0, -16, 216, 32);
 
-        // ---- hole cards: over the avatar, or beside it and larger for the local player
-        float cardW = local ? 200f : 150f, cardH = cardW * 1.4f;
+        // ---- hole cards: small at the avatar's right shoulder (the face stays in view), or beside it
+        // and larger for the local player
+        float cardW = local ? 200f : 112f, cardH = cardW * 1.4f;
         var cards = new TrumpCard?[2];
         for (int i = 0; i < 2; i++)
         {
-            var at = local ? new Vector2(170 + i * 92, AvatarY - 10) : new Vector2(-30 + i * 60, AvatarY + 42);
+            var at = local ? new Vector2(170 + i * 92, AvatarY - 10) : new Vector2(62 + i * 34, AvatarY + 26);
             var card = Element.Create($"Card{i}", seat).Centered(at.X, at.Y, cardW, cardH);
             card.LocalScale = new Vector3(HoldemPlayer.CardScale, HoldemPlayer.CardScale, HoldemPlayer.CardScale);
             var image = card.AddComponent<Image>(im => im.TakesPointer = false);
@@ -115,11 +116,11 @@ public static class HoldemSeatScreen
         Of(status).Centered(0, AvatarY, 150, 48);
         Of(status).Hide();
         var winRate = Pill(seat, resources, "WinRate", "", 90, 40, BadgeInk, Gold, 22);
-        Of(winRate).Centered(local ? -100 : 98, AvatarY + 58, 90, 40);
+        Of(winRate).Centered(-96, AvatarY + 58, 90, 40);
         Of(winRate).Hide();
-        var dealer = Marker(seat, resources, "Dealer", "Markers/dealer", new Vector2(-82, AvatarY + 48));
-        var sb = Marker(seat, resources, "SB", "Markers/sb", new Vector2(-82, AvatarY - 10));
-        var bb = Marker(seat, resources, "BB", "Markers/bb", new Vector2(-82, AvatarY - 10));
+        var dealer = Marker(seat, resources, "Dealer", "Markers/dealer", new Vector2(-78, AvatarY - 40));
+        var sb = Marker(seat, resources, "SB", "Markers/sb", new Vector2(-78, AvatarY + 10));
+        var bb = Marker(seat, resources, "BB", "Markers/bb", new Vector2(-78, AvatarY + 10));
         var winner = Picture(seat, "Winner", Color.White, resources.LoadSprite("Markers/winner"));
         winner.Centered(0, AvatarY + 92, 210, 68);
         winner.Hide();
@@ -217,8 +218,8 @@ public static class HoldemSeatScreen
         amount.Place(new Vector2(0, 0), new Vector2(1, 1), new Vector2(30, 0), new Vector2(-76, 0));
         Picture(badge, "Edge", tone.WithAlpha(0.8f), resources.LoadSprite(Round(168, 46, 23, "ring2"))).Stretch();
         var chip = Picture(badge, "Chip", tone, resources.LoadSprite("generated/disc"));
-        chip.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(34, 34));
-        Text(chip, "Caption", caption, caption.Length > 1 ? 13 : 17, Color.Black, bold: true).Stretch();
+        chip.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(40, 40));
+        Text(chip, "Caption", caption, caption.Length > 1 ? 16 : 20, Color.Black, bold: true).Stretch();
         return badge;
     }
 
