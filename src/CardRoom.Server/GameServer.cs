@@ -2,6 +2,8 @@ using System.Net.WebSockets;
 using CardRoom.Server.Accounts;
 using CardRoom.Server.Link;
 using CardRoom.Server.Operators;
+using CardRoom.Server.Rooms;
+using CardRoom.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -34,7 +36,8 @@ public sealed class GameServer : IAsyncDisposable
     private long _nextConnection;
     private int _stopped;
 
-    private GameServer(ServerOptions options, ServerSettings settings, string dataFolder, AccountStore accounts, ILoggerFactory logs)
+    private GameServer(ServerOptions options, ServerSettings settings, string dataFolder, AccountStore accounts, GameStore games,
+        ILoggerFactory logs)
     {
         _options = options;
         Settings = settings;
@@ -43,8 +46,12 @@ public sealed class GameServer : IAsyncDisposable
         _path = new PathString(settings.Path);
         _log = logs.CreateLogger("CardRoom.Server");
         _router = new LineRouter(_log);
-        _login = new LoginService(accounts, Players, settings.Pbkdf2Iterations, options.RefusedCloseGrace, options.Clock, _log);
+        Games = games;
+        Holdem = new HoldemLobby(settings, games, accounts, Players, options.Clock, options.Shuffle, _log);
+        _login = new LoginService(accounts, Players, settings.Pbkdf2Iterations, options.RefusedCloseGrace, options.Clock, _log,
+            Holdem.ChanLines);
         _router.Add("LOGIN", LineAccess.BeforeLogin, _login.HandleLoginAsync);
+        Holdem.Register(_router);
         Operator = new OperatorCommands(this);
         _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
     }
@@ -57,6 +64,12 @@ public sealed class GameServer : IAsyncDisposable
     public AccountStore Accounts { get; }
 
     public PlayerRegistry Players { get; } = new();
+
+    /// <summary>Money at the tables and the hand records.</summary>
+    public GameStore Games { get; }
+
+    /// <summary>The Hold'em rooms.</summary>
+    public HoldemLobby Holdem { get; }
 
     /// <summary>The operator's text commands (console and loopback endpoint) over this server.</summary>
     public OperatorCommands Operator { get; }
@@ -81,6 +94,10 @@ public sealed class GameServer : IAsyncDisposable
     {
         var dataFolder = Path.GetFullPath(options.DataFolder ?? SettingsFile.DefaultDataFolder);
         var (settings, accounts) = await ServerData.OpenAsync(dataFolder, options, cancellationToken);
+        var games = new GameStore(accounts.DatabasePath, options.Clock);
+        games.EnsureCreated(settings.HouseBankroll);
+        // A run that ended mid-hand left stacks at its tables: they go home and that hand is void.
+        var returned = games.ReturnStacksLeftAtTables();
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -97,8 +114,11 @@ public sealed class GameServer : IAsyncDisposable
         options.ConfigureLogging?.Invoke(builder.Logging);
 
         var app = builder.Build();
-        var server = new GameServer(options, settings, dataFolder, accounts, app.Services.GetRequiredService<ILoggerFactory>());
+        var server = new GameServer(options, settings, dataFolder, accounts, games, app.Services.GetRequiredService<ILoggerFactory>());
         server._app = app;
+        if (returned > 0)
+            server._log.LogWarning("Returned the stacks of {Count} seats left at tables by an earlier run.", returned);
+        await server.Holdem.OpenStandingRoomsAsync();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         app.Run(server.HandleRequestAsync);
         try
@@ -219,6 +239,14 @@ public sealed class GameServer : IAsyncDisposable
         }
         finally
         {
+            try
+            {
+                await Holdem.DisconnectedAsync(session);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                _log.LogError("Connection {Number}: releasing the seat failed: {Error}", session.Number, e.Message);
+            }
             Players.Release(session);
             _log.LogInformation("Connection {Number} closed{Who}.", session.Number,
                 session.AccountId is { } id ? $" ({id})" : "");

@@ -98,6 +98,8 @@ public static class SettingsFile
             return "allowedOrigins must be a list of texts.";
         if (settings.DemoAccounts is null || settings.DemoAccounts.Any(d => d is null))
             return "demoAccounts must be a list of accounts.";
+        if (DescribeGameProblem(settings) is { } game)
+            return game;
         foreach (var demo in settings.DemoAccounts)
         {
             var problem = AccountRules.DescribeIdProblem(demo.Id) ?? AccountRules.DescribeNickProblem(demo.Nick)
@@ -105,6 +107,34 @@ public static class SettingsFile
             if (problem is not null)
                 return $"demo account \"{demo.Id}\": {problem}";
         }
+        return null;
+    }
+
+    private static string? DescribeGameProblem(ServerSettings s)
+    {
+        if (s.HoldemLevels is null || s.HoldemLevels.Count == 0 || s.HoldemLevels.Any(l => l is null))
+            return "holdemLevels must list at least one stake level.";
+        foreach (var l in s.HoldemLevels)
+        {
+            if (l.Ante < 0 || l.SmallBlind < 0 || l.BigBlind <= 0 || l.SmallBlind > l.BigBlind
+                || l.MinBuyIn <= 0 || l.MaxBuyIn < l.MinBuyIn)
+                return $"holdem level of channel {l.Channel}: needs 0 <= ante, 0 <= small blind <= big blind, 0 < big blind, 0 < minimum buy-in <= maximum buy-in.";
+        }
+        if (s.HoldemTableSizes is null || s.HoldemTableSizes.Count == 0 || s.HoldemTableSizes.Any(n => n is < 2 or > 9))
+            return "holdemTableSizes must list table sizes from 2 to 9.";
+        double[] waits = [s.TurnSeconds, s.DealSeconds, s.StreetPauseSeconds, s.ShowdownSeconds, s.HandPauseSeconds, s.AutoStartSeconds,
+            s.BotDelayMinSeconds, s.BotDelayMaxSeconds];
+        if (waits.Any(w => double.IsNaN(w) || w < 0 || w > 3600))
+            return "every time setting must be from 0 to 3600 seconds.";
+        if (s.TurnSeconds <= 0)
+            return "turnSeconds must be above 0.";
+        if (s.BotDelayMaxSeconds < s.BotDelayMinSeconds)
+            return "botDelayMaxSeconds must not be below botDelayMinSeconds.";
+        if (s.StandingRoomsPerLevel is < 0 or > 100 || s.StandingRoomSeats is < 2 or > 9
+            || s.BotsPerStandingRoom < 0 || s.BotsPerStandingRoom > s.StandingRoomSeats || s.BotsPerCreatedRoom is < 0 or > 8)
+            return "standing rooms: 0 to 100 per level, 2 to 9 seats, no more bots than seats.";
+        if (s.HouseBankroll < 0)
+            return "houseBankroll must not be negative.";
         return null;
     }
 

@@ -86,7 +86,7 @@ public sealed class ConnectionTests : IAsyncLifetime
 
         // The first answer is the login's, and the account is as stored.
         Assert.Equal("LOGGED\t앨리스\t12345\t678\t3", await client.ReadLineAsync());
-        Assert.Equal("CONINFO\t1\t0", await client.ReadLineAsync());
+        Assert.Equal("CONINFO\t1\t0", await client.ReadChanAndCountsAsync());
 
         await client.SendAsync(line);
         await client.SendAsync("LOGIN\tbob\tbobpw1234\t115");

@@ -21,6 +21,11 @@ public sealed class LoginTests : IAsyncLifetime
         await client.SendAsync($"LOGIN\t{id}\t{TestServer.PasswordOf(id.ToLowerInvariant())}\t115");
 
         Assert.Equal(expected, await client.ReadLineAsync());
+        // The stake levels follow at once, in the settings' order.
+        Assert.Equal("CHAN\t0\t50\t10000\t100000\t100\t200", await client.ReadLineAsync());
+        Assert.Equal("CHAN\t1\t100\t50000\t500000\t500\t1000", await client.ReadLineAsync());
+        Assert.Equal("CHAN\t2\t500\t100000\t1000000\t1000\t2000", await client.ReadLineAsync());
+        Assert.Equal("CHAN\t3\t1000\t500000\t5000000\t5000\t10000", await client.ReadLineAsync());
         Assert.Equal("CONINFO\t1\t0", await client.ReadLineAsync());
     }
 
@@ -84,7 +89,7 @@ public sealed class LoginTests : IAsyncLifetime
         var bob = await TestClient.GreetedAsync(_server.Uri);
         await bob.SendAsync($"LOGIN\tbob\t{TestServer.PasswordOf("bob")}\t115");
         Assert.StartsWith("LOGGED\t", await bob.ReadLineAsync());
-        Assert.Equal("CONINFO\t2\t0", await bob.ReadLineAsync());
+        Assert.Equal("CONINFO\t2\t0", await bob.ReadChanAndCountsAsync());
         Assert.Equal("CONINFO\t2\t0", await alice.ReadLineAsync());
 
         // A refused login changes no count; the next line alice sees is from carol's real login.
@@ -173,7 +178,7 @@ public sealed class LoginTests : IAsyncLifetime
         await client.SendAsync("LOGIN\tOnlyField44");
         await client.SendAsync("LOGIN\talice\talicepw1\t115");
         Assert.StartsWith("LOGGED\t", await client.ReadLineAsync());
-        Assert.StartsWith("CONINFO\t", await client.ReadLineAsync());
+        Assert.StartsWith("CONINFO\t", await client.ReadChanAndCountsAsync());
         await client.SendAsync("CHGPASS\tNewSecret22");
         // The close answer comes after every line before it was handled.
         await client.CloseAsync();

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 namespace CardRoom.Server.Accounts;
 
 /// <summary>
-/// Answers "LOGIN" with "LOGGED", or refuses with "NOUSER", "NOPASS" or "EXIST". The client closes a
+/// Answers "LOGIN" with "LOGGED" and the "CHAN" lines, or refuses with "NOUSER", "NOPASS" or "EXIST". The client closes a
 /// refused connection itself; the server ignores its further lines and closes it after a grace period.
 /// </summary>
 public sealed class LoginService
@@ -15,6 +15,7 @@ public sealed class LoginService
     private readonly TimeSpan _refusedGrace;
     private readonly TimeProvider _clock;
     private readonly ILogger _log;
+    private readonly IReadOnlyList<string> _afterLogged;
 
     // Unknown IDs are verified against this, so they cost as much time as a wrong password.
     private readonly Lazy<Task<string>> _dummyHash;
@@ -23,8 +24,9 @@ public sealed class LoginService
     private readonly SemaphoreSlim _hashing = new(Math.Max(1, Environment.ProcessorCount));
 
     public LoginService(AccountStore store, PlayerRegistry players, int iterations, TimeSpan refusedGrace,
-        TimeProvider clock, ILogger log)
+        TimeProvider clock, ILogger log, IReadOnlyList<string>? afterLogged = null)
     {
+        _afterLogged = afterLogged ?? [];
         _store = store;
         _players = players;
         _iterations = iterations;
@@ -67,7 +69,13 @@ public sealed class LoginService
             await UpgradeHashAsync(account.Id, password);
 
         var logged = WireLine.Build("LOGGED", account.Nick, account.Money, account.Point, account.Avatar);
-        if (!_players.TryLogIn(session, account, () => session.Send(logged)))
+        // The stake levels follow "LOGGED" at once, before any list can ask for rooms.
+        if (!_players.TryLogIn(session, account, () =>
+            {
+                session.Send(logged);
+                foreach (var line in _afterLogged)
+                    session.Send(line);
+            }))
         {
             Refuse(session, "EXIST");
             _log.LogInformation("Connection {Number}: login refused for {Id}, already connected.", session.Number, account.Id);

@@ -48,6 +48,15 @@ public sealed class PlayerSession
 
     public bool IsLoggedIn => AccountId is not null;
 
+    private Rooms.HoldemRoom? _room;
+
+    /// <summary>The room where this connection's player sits, or null; set and cleared by the room's worker.</summary>
+    public Rooms.HoldemRoom? Room
+    {
+        get => Volatile.Read(ref _room);
+        internal set => Volatile.Write(ref _room, value);
+    }
+
     /// <summary>True once the connection was refused or kicked: it is waiting to close and its lines are ignored.</summary>
     public bool IsRefused => _refused;
 

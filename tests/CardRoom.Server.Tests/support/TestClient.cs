@@ -39,6 +39,32 @@ public sealed class TestClient : IAsyncDisposable
         return (client, logged);
     }
 
+    /// <summary>After "LOGGED": reads the stake levels ("CHAN") and returns the "CONINFO" line after them.</summary>
+    public async Task<string> ReadChanAndCountsAsync()
+    {
+        while (true)
+        {
+            var line = await ReadLineAsync();
+            if (line.StartsWith("CHAN\t", StringComparison.Ordinal))
+                continue;
+            Assert.StartsWith("CONINFO\t", line);
+            return line;
+        }
+    }
+
+    /// <summary>Reads lines until one starts with the given text; returns every line read, that one last.</summary>
+    public async Task<List<string>> ReadUntilAsync(string start)
+    {
+        var lines = new List<string>();
+        while (true)
+        {
+            var line = await ReadLineAsync();
+            lines.Add(line);
+            if (line.StartsWith(start, StringComparison.Ordinal))
+                return lines;
+        }
+    }
+
     public Task SendAsync(string line) => SendBytesAsync(Encoding.UTF8.GetBytes(line));
 
     /// <summary>Sends one message, split into frames of at most <paramref name="frameBytes"/> bytes.</summary>
@@ -78,16 +104,26 @@ public sealed class TestClient : IAsyncDisposable
         }
     }
 
+    /// <summary>When set, "CONINFO" lines (the counters that change whenever anyone sits or leaves) are passed over.</summary>
+    public bool SkipCounts { get; set; }
+
     public async Task<string> ReadLineAsync()
     {
-        var received = await ReceiveAsync();
-        Assert.True(received.Line is not null, $"Expected a line, got a close frame ({received.CloseStatus}).");
-        return received.Line!;
+        while (true)
+        {
+            var received = await ReceiveAsync();
+            Assert.True(received.Line is not null, $"Expected a line, got a close frame ({received.CloseStatus}).");
+            if (SkipCounts && received.Line!.StartsWith("CONINFO\t", StringComparison.Ordinal))
+                continue;
+            return received.Line!;
+        }
     }
 
     public async Task<WebSocketCloseStatus?> ReadCloseAsync()
     {
         var received = await ReceiveAsync();
+        while (SkipCounts && received.Line?.StartsWith("CONINFO\t", StringComparison.Ordinal) == true)
+            received = await ReceiveAsync();
         Assert.True(received.Line is null, $"Expected the close frame, got the line \"{received.Line}\".");
         return received.CloseStatus;
     }

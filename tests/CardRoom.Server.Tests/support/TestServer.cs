@@ -41,7 +41,7 @@ public sealed class TestServer : IAsyncDisposable
     public static string NewFolder() => Directory.CreateTempSubdirectory("cardroom-server-test-").FullName;
 
     /// <summary>Writes the test settings file (unless the folder already has one) and starts the server on port 0.</summary>
-    public static async Task<TestServer> StartAsync(string? folder = null, Action<ServerSettings>? edit = null)
+    public static async Task<TestServer> StartAsync(string? folder = null, Action<ServerSettings>? edit = null, IShuffleSource? shuffle = null)
     {
         folder ??= NewFolder();
         var settingsPath = Path.Combine(folder, SettingsFile.FileName);
@@ -63,6 +63,7 @@ public sealed class TestServer : IAsyncDisposable
             DataFolder = folder,
             Port = 0,
             Clock = clock,
+            Shuffle = shuffle ?? new CryptoShuffleSource(),
             RefusedCloseGrace = Grace,
             ConfigureLogging = logging => logging.AddProvider(log),
         });
@@ -76,12 +77,12 @@ public sealed class TestServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>Logs in with the account's password and reads "LOGGED" and the "CONINFO" that follows it.</summary>
+    /// <summary>Logs in with the account's password and reads "LOGGED", the "CHAN" lines and the "CONINFO" that follow it.</summary>
     public async Task<TestClient> LoggedInAsync(string id)
     {
         var (client, _) = await TestClient.LoggedInAsync(Uri, id, PasswordOf(id));
         _clients.Add(client);
-        Assert.StartsWith("CONINFO\t", await client.ReadLineAsync());
+        await client.ReadChanAndCountsAsync();
         return client;
     }
 

@@ -1,0 +1,33 @@
+namespace CardRoom.Server.Holdem;
+
+/// <summary>A finished hand, whole: enough for a game log, a replay, rankings and statistics.</summary>
+public sealed record HandRecord(
+    string RoomCode,
+    int Level,
+    HoldemStakes Stakes,
+    int Button,
+    DateTimeOffset StartedAt,
+    DateTimeOffset EndedAt,
+    IReadOnlyList<int> Board,
+    IReadOnlyList<HandRecordPlayer> Players,
+    IReadOnlyList<HandAction> Actions,
+    IReadOnlyList<HandPot> Pots,
+    IReadOnlyList<HandWinner> Winners,
+    bool Showdown)
+{
+    /// <summary>All chips put in by every player (equals the prizes paid out).</summary>
+    public int TotalPot => Players.Sum(p => p.Contributed);
+}
+
+/// <summary>One player of a hand. EndStack is null for a player who left during the hand (the stack went home then).</summary>
+public sealed record HandRecordPlayer(int Slot, string PlayerKey, string Nick, bool IsBot, int StartStack, int? EndStack,
+    int Contributed, int Prize, int Card1, int Card2, bool Folded, bool Shown, int Ranking);
+
+/// <summary>One action: blinds and antes too. Amount is the chips this action added.</summary>
+public sealed record HandAction(int Sequence, HandStage Stage, int Slot, string Type, int Amount, DateTimeOffset At);
+
+/// <summary>A pot (main pot first) with the slots that could win it and those that did.</summary>
+public sealed record HandPot(int Amount, IReadOnlyList<int> Eligible, IReadOnlyList<int> Winners);
+
+/// <summary>What a winning seat received in all (pots and any uncalled bet returned), and its rank.</summary>
+public sealed record HandWinner(int Slot, int Prize, int Ranking);

@@ -1,0 +1,10 @@
+namespace CardRoom.Server.Holdem;
+
+/// <summary>What a table is: its room code (sent in "HOLDEM"), stake level, seat count and waits.</summary>
+/// <param name="RequiresHuman">Hands start only while a person sits at the table, so idle bot tables cost nothing.</param>
+public sealed record TableConfig(string RoomCode, int Level, HoldemStakes Stakes, int SeatCount, TableTiming Timing,
+    bool RequiresHuman = true)
+{
+    /// <summary>Slots run from 0 to 8 on the wire whatever the table size.</summary>
+    public const int MaxSeats = 9;
+}
