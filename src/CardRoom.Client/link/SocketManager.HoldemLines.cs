@@ -62,6 +62,10 @@ public partial class SocketManager
                 else if (GameManager.GameType == 0) HandleBadugiTableLine(line);
                 return;
             }
+            // The Badugi draw answers, whatever the game type.
+            case "CHANGE" or "PASS":
+                BadugiDrawLine(line);
+                return;
             case "MONEY" when line.Count == 2:
                 // An amount without a slot: read, and nothing changes.
                 line.Int(1);

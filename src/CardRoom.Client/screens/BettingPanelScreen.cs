@@ -83,8 +83,16 @@ public static class BettingPanelScreen
 
         var keys = panel.AddComponent<BettingKeyInput>(k =>
         {
-            k.Table = table;
-            k.FoldButton = fold;
+            k.Bind(BettingKeyAction.Fold, fold);
+            k.CallButton = call;
+            k.CheckButton = check;
+            k.Bind(BettingKeyAction.Bing, bing);
+            k.Bind(BettingKeyAction.Pot1, pot1);
+            k.Bind(BettingKeyAction.Pot2, pot2);
+            k.Bind(BettingKeyAction.Pot4, pot4);
+            k.Bind(BettingKeyAction.Max, max);
+            k.Bind(BettingKeyAction.Send, send);
+            k.Amount = slider;
             k.Hints = hints;
         });
 
@@ -126,7 +134,7 @@ public static class BettingPanelScreen
         // The alert watches the panel from the area that holds it, which stays up while the table does.
         var alert = parent.AddComponent<TurnAlert>(a =>
         {
-            a.Table = table;
+            a.Panels = [panel];
             a.TurnClip = resources.LoadClip(TurnClipPath);
         });
 

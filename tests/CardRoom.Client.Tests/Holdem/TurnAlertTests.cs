@@ -1,6 +1,7 @@
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Screens;
 using CardRoom.Client.Shell;
+using CardRoom.Client.UI;
 
 namespace CardRoom.Client.Tests.Holdem;
 

@@ -1,28 +1,36 @@
+using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
 using CardRoom.Engine;
 using CardRoom.Engine.Input;
 using CardRoom.Engine.Widgets;
 
-namespace CardRoom.Client.Holdem;
+namespace CardRoom.Client.UI;
 
 /// <summary>
-/// The keyboard of the betting panel, on the panel itself so it listens only while the panel is
-/// shown: each action's key presses its button exactly as a click would (only while the button
-/// is usable), the arrows and the wheel move the slider by one big blind, and every button shows
-/// its key. Keys typed into a focused text field are left to the field.
+/// The keyboard of a table's betting panel, on the panel itself so it listens only while the
+/// panel is shown: each action's key presses its button exactly as a click would (only while the
+/// button is usable), the arrows and the wheel move the slider (if the table has one) by one big
+/// blind, and every button shows its key. An action the table has no button for does nothing.
+/// Keys typed into a focused text field are left to the field.
 /// </summary>
 public sealed class BettingKeyInput : Component
 {
-    /// <summary>The table whose buttons the keys press.</summary>
-    public HoldemManager? Table;
+    /// <summary>The button of each action (index: <see cref="BettingKeyAction"/>); check-or-call uses <see cref="CallButton"/> and <see cref="CheckButton"/>.</summary>
+    public Button?[] Buttons = new Button?[BettingKeys.Actions.Length];
 
-    /// <summary>The fold button (the table holds the others).</summary>
-    public Button? FoldButton;
+    /// <summary>The two buttons the check-or-call key chooses between, the call first.</summary>
+    public Button? CallButton, CheckButton;
+
+    /// <summary>The free-bet slider, or none.</summary>
+    public Slider? Amount;
 
     /// <summary>Key hints written on the buttons, by action.</summary>
     public List<(BettingKeyAction Action, Label Label)> Hints = new();
 
     private Action? _refresh;
+
+    /// <summary>Binds the button an action presses.</summary>
+    public void Bind(BettingKeyAction action, Button? button) => Buttons[(int)action] = button;
 
     protected override void OnFirstShown() => BettingKeys.EnsureLoaded(Services.Settings);
 
@@ -48,7 +56,7 @@ public sealed class BettingKeyInput : Component
     protected override void Update()
     {
         var input = Stage.Input;
-        if (Table == null || input.FocusedField != null) return;
+        if (input.FocusedField != null) return;
 
         var keys = input.KeysPressed;
         for (int i = 0; i < keys.Count; i++)
@@ -67,18 +75,9 @@ public sealed class BettingKeyInput : Component
     }
 
     /// <summary>The button an action presses; check-or-call picks whichever of the two is usable, the call first.</summary>
-    public Button? ButtonOf(BettingKeyAction action) => action switch
-    {
-        BettingKeyAction.Fold => FoldButton,
-        BettingKeyAction.CheckCall => Table?.CallButton is { } call && call.Interactable ? call : Table?.CheckButton,
-        BettingKeyAction.Bing => Table?.BingButton,
-        BettingKeyAction.Pot1 => Table?.Pot1Button,
-        BettingKeyAction.Pot2 => Table?.Pot2Button,
-        BettingKeyAction.Pot4 => Table?.Pot4Button,
-        BettingKeyAction.Max => Table?.MaxButton,
-        BettingKeyAction.Send => Table?.SendButton,
-        _ => null,
-    };
+    public Button? ButtonOf(BettingKeyAction action) => action == BettingKeyAction.CheckCall
+        ? CallButton is { Interactable: true } ? CallButton : CheckButton
+        : Buttons[(int)action];
 
     private static void Press(Button? button)
     {
@@ -87,7 +86,7 @@ public sealed class BettingKeyInput : Component
 
     private void Step(int direction)
     {
-        var slider = Table?.BetAmount;
+        var slider = Amount;
         if (slider == null || !slider.IsRunning || !slider.IsInteractable()) return;
         float step = Math.Max(Global.MaxBlind, 1);
         slider.Value += direction * step;

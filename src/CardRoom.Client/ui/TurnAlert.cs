@@ -2,20 +2,21 @@ using CardRoom.Client.Shell;
 using CardRoom.Engine;
 using CardRoom.Engine.Services;
 
-namespace CardRoom.Client.Holdem;
+namespace CardRoom.Client.UI;
 
 /// <summary>
-/// Calls the player back to the table: when the betting panel is up (the player's turn) while the
-/// window is in the background, the turn sound plays once and the window title is marked, until
-/// the player acts or the turn passes. A turn the reservation answers by itself never alerts.
+/// Calls the player back to the table: when one of the table's turn panels is up (the player's
+/// turn) while the window is in the background, the turn sound plays once and the window title is
+/// marked, until the player acts or the turn passes. A turn a reservation answers by itself never
+/// shows a panel, so it never alerts.
 /// </summary>
 public sealed class TurnAlert : Component
 {
     /// <summary>Put before the window's title while the turn waits.</summary>
     public const string Mark = "▶ 내 차례 — ";
 
-    /// <summary>The table whose betting panel tells that the turn is the player's.</summary>
-    public HoldemManager? Table;
+    /// <summary>The panels that are shown only at the player's turn (the betting panel, the change buttons).</summary>
+    public Element?[] Panels = [];
 
     /// <summary>The sound of the alert (played only while sound is on).</summary>
     public AudioClip? TurnClip;
@@ -26,10 +27,19 @@ public sealed class TurnAlert : Component
     /// <summary>The title is marked now.</summary>
     public bool IsMarked => _title != null;
 
+    private bool OnTurn
+    {
+        get
+        {
+            foreach (var panel in Panels)
+                if (panel is { IsShownInTree: true }) return true;
+            return false;
+        }
+    }
+
     protected override void Update()
     {
-        bool onTurn = Table?.Buttons is { IsShownInTree: true };
-        if (!onTurn)
+        if (!OnTurn)
         {
             _alerted = false;
             Unmark();
