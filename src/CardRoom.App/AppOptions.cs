@@ -42,8 +42,9 @@ public sealed class AppOptions
                                panel over it ("settings"), or the lobby with sample rooms
                                ("lobby", "lobby-badugi", "lobby-empty", "lobby-create",
                                "lobby-buyin", "lobby-password"), or a scripted Hold'em hand
-                               ("table", "table-showdown", "table-bigwin"), with sample player
-                               values, unconnected
+                               ("table", "table-showdown", "table-bigwin") or Badugi hand
+                               ("badugi-draw", "badugi-showdown"), with sample player values,
+                               unconnected
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -113,9 +114,10 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show) && !TablePreview.Scenes.Contains(o.Show))
+                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show) && !TablePreview.Scenes.Contains(o.Show)
+                        && !BadugiPreview.Scenes.Contains(o.Show))
                     {
-                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes));
+                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes).Concat(BadugiPreview.Scenes));
                         return o;
                     }
                     break;

@@ -68,7 +68,7 @@ public static class BettingPanelScreen
         var pot1 = ActionButton(panel, resources, "Pot1Button", "풀", "0", BetTone, new Vector2(xs[2], -100), ButtonWidth, ButtonHeight, hints, BettingKeyAction.Pot1, out var pot1Amount);
         var max = ActionButton(panel, resources, "MaxButton", "올인", "0", AllInTone, new Vector2(xs[3], -100), ButtonWidth, ButtonHeight, hints, BettingKeyAction.Max, out var maxAmount);
         // The call button shares the check-or-call key; it shows the key too.
-        hints.Add((BettingKeyAction.CheckCall, KeyHint(call.Element, resources)));
+        hints.Add((BettingKeyAction.CheckCall, TableKit.KeyHint(call.Element, resources)));
 
         fold.OnClick.Add(() => table.Betting("Die"));
         check.OnClick.Add(() => table.Betting("Check"));
@@ -147,50 +147,14 @@ public static class BettingPanelScreen
 
     // ---------------------------------------------------------------- parts
 
-    // A coloured action button with its caption, an optional amount line and its key in the corner.
-    // Unusable buttons fade as a whole, text included.
+    // An action button of the panel; its key hint, when it has a key, joins the hints.
     private static Button ActionButton(Element parent, IResources resources, string name, string caption, string? amount, Color tone,
         Vector2 at, int w, int h, List<(BettingKeyAction, Label)> hints, BettingKeyAction? key, out Label? amountLabel)
     {
-        var e = Element.Create(name, parent).Centered(at.X, at.Y, w, h);
-        var fade = e.AddComponent<AlphaGroup>();
-        var face = Picture(e, "Face", tone, resources.LoadSprite(Round(w, h, 20, "shade")), takesPointer: true);
-        face.Stretch();
-        Picture(e, "Edge", new Color(0f, 0f, 0f, 0.35f), resources.LoadSprite(Round(w, h, 20, "ring2"))).Stretch();
-        var ink = tone == BetTone ? ButtonText : Color.White;
-        var title = Text(e, "Caption", caption, amount == null ? 32 : 28, ink, bold: true);
-        title.Centered(0, amount == null ? 0 : 14, w - 16, 38);
-        amountLabel = null;
-        if (amount != null)
-        {
-            var a = Text(e, "Amount", amount, 22, ink.WithAlpha(0.85f), bold: true);
-            a.Centered(0, -20, w - 16, 30);
-            amountLabel = a.GetComponent<Label>();
-        }
-        if (key is { } k) hints.Add((k, KeyHint(e, resources)));
-        var button = e.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = face.GetComponent<Image>();
-            b.PressedColor = new Color(0.8f, 0.8f, 0.8f, 1f);
-            b.DisabledColor = Color.White;
-        });
-        button.OnInteractableChanged.Add(on => fade.Alpha = on ? 1f : 0.38f);
-        e.AddComponent<ClickSound>();
+        var button = TableKit.ActionButton(parent, resources, name, caption, amount, tone, at, w, h, out amountLabel, out var hint,
+            darkInk: tone == BetTone, withKey: key != null);
+        if (key is { } k) hints.Add((k, hint!));
         return button;
-    }
-
-    // The key of an action in a small dark chip at the button's upper right corner.
-    private static Label KeyHint(Element button, IResources resources)
-    {
-        var chip = Element.Create("Key", button)
-            .Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-26, -18), new Vector2(44, 26));
-        chip.AddComponent<Image>(i =>
-        {
-            i.Sprite = resources.LoadSprite(Round(44, 26, 8));
-            i.Color = new Color(0f, 0f, 0f, 0.45f);
-            i.TakesPointer = false;
-        });
-        return Text(chip, "Text", "", 16, Color.White, bold: true).Stretch().GetComponent<Label>()!;
     }
 
     private static Slider Slider(Element parent, IResources resources, Vector2 at, int width)

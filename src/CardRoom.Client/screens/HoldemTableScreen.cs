@@ -7,6 +7,7 @@ using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using static CardRoom.Client.Screens.Palette;
 using static CardRoom.Client.Screens.ScreenKit;
+using static CardRoom.Client.Screens.TableKit;
 
 namespace CardRoom.Client.Screens;
 
@@ -178,58 +179,11 @@ public static class HoldemTableScreen
         return table;
     }
 
-    /// <summary>A card widget showing the back: the table's template of flying cards and face-up copies.</summary>
-    public static Element Card(Element parent, IResources resources, Vector2 size)
-    {
-        var e = Element.Create("Card", parent).Centered(0, 0, size.X, size.Y);
-        var image = e.AddComponent<Image>(i =>
-        {
-            i.Sprite = GameManager.Cover ?? resources.LoadSprite(GameManager.CoverPath);
-            i.TakesPointer = false;
-        });
-        e.AddComponent<TrumpCard>(t => t.Target = image);
-        return e;
-    }
-
     private static Element Halo(Element parent, IResources resources)
     {
         var e = Picture(parent, "HaloBurst", new Color(0.55f, 0.9f, 1f, 0.9f), resources.LoadSprite("Effects/halo"));
         e.Centered(0, 40, 180, 180);
         return e;
-    }
-
-    // Places an element for both orientations (anchored at the parent's centre).
-    private static void Follow(Element e, Vector2 land, Vector2 port, float landScale, float portScale,
-        float landDegrees = 0f, float portDegrees = 0f) =>
-        e.AddComponent<AutoRotation>(a =>
-        {
-            a.Landscape = StatusUI.At(land, scale: landScale, degrees: landDegrees);
-            a.Portrait = StatusUI.At(port, scale: portScale, degrees: portDegrees);
-        });
-
-    // A round switch of the top bar at position slot from the left, with a caption for each state.
-    private static ToggleButton IconToggle(Element bar, IResources resources, string name, string offCaption, string onCaption, int slot)
-    {
-        var e = Element.Create(name, bar).Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(90 + slot * 170, 0), new Vector2(156, 84));
-        e.AddComponent<Image>(i => i.Color = Color.Clear);
-        var button = e.AddComponent<Button>(b => b.PressedColor = new Color(0.8f, 0.8f, 0.8f, 1f));
-        e.AddComponent<ClickSound>();
-        var off = Element.Create("Off", e).Stretch();
-        Picture(off, "Face", InkRaised.WithAlpha(0.9f), resources.LoadSprite(Round(156, 84, 24))).Stretch();
-        Picture(off, "Edge", TextMain.WithAlpha(0.25f), resources.LoadSprite(Round(156, 84, 24, "ring2"))).Stretch();
-        Text(off, "Caption", offCaption, 26, TextMain, bold: true).Stretch();
-        var on = Element.Create("On", e).Stretch();
-        Picture(on, "Face", Gold, resources.LoadSprite(Round(156, 84, 24, "shade"))).Stretch();
-        Text(on, "Caption", onCaption, 24, ButtonText, bold: true).Stretch();
-        on.Hide();
-        return e.AddComponent<ToggleButton>(t =>
-        {
-            t.TargetButton = button;
-            t.TargetObject = on;
-            t.Deactive = off;
-            t.isOn = false;
-            t.AllowSelf = true;
-        });
     }
 
     private static Button CornerButton(Element bar, IResources resources, string name, string caption, int slot)
