@@ -1,4 +1,5 @@
 using System.Reflection;
+using CardRoom.Client.Badugi;
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
 using CardRoom.Client.Lobby;
@@ -51,6 +52,7 @@ public static class ClientState
         HoldemManager.CallMoney = 0;
         HoldemPlayer.PlayerBetTimer = 10f;
         BettingKeys.Reset();
+        BadugiManager.ResetStatics();
 
         HoldemRoomManager.instance = null;
         BadugiRoomManager.instance = null;

@@ -2,12 +2,14 @@ using CardRoom.Client.Badugi;
 
 namespace CardRoom.Client.Link;
 
-// The Badugi table's lines. A missing or malformed field, a slot outside 0 to 4 or a table that is
-// not open fails the line at that step (ParseText logs it); a bad slot fails before any seat is touched.
+// The Badugi table's lines. A missing or malformed field or a slot outside 0 to 4 fails the line at
+// that step (ParseText logs it); a bad slot fails before any seat is touched. While the table is not
+// live its lines are dropped.
 public partial class SocketManager
 {
     partial void HandleBadugiTableLine(ProtocolLine line)
     {
+        if (BadugiManager.instance == null) return;
         switch (line.Keyword)
         {
             case "JOIN":
@@ -90,8 +92,7 @@ public partial class SocketManager
             seat.ChangedCards(codes);
             return;
         }
-        if (seat == null || line.Int(1) != seat.SlotNum) return;
-        var table = BadugiTable();
+        if (seat == null || line.Int(1) != seat.SlotNum || BadugiManager.instance is not { } table) return;
         table.CardChangeValue(0);
         table.SetTurn(-1);
     }
