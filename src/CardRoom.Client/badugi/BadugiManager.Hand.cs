@@ -55,8 +55,8 @@ public sealed partial class BadugiManager
     /// </summary>
     public void StartGame()
     {
-        StartButton?.Hide();
         StopEndOfHand();
+        StartButton?.Hide();
         StartSequence(StartHand());
     }
 
