@@ -47,11 +47,16 @@ public sealed class GameServer : IAsyncDisposable
         _log = logs.CreateLogger("CardRoom.Server");
         _router = new LineRouter(_log);
         Games = games;
-        Holdem = new HoldemLobby(settings, games, accounts, Players, options.Clock, options.Shuffle, _log);
+        Rooms = new RoomLobby(settings, games, accounts, Players, _log);
+        var botNames = new BotNames(new Random(options.Shuffle.Next(int.MaxValue)));
+        Holdem = new HoldemLobby(settings, Rooms, games, options.Clock, options.Shuffle, botNames, _log);
+        Badugi = new BadugiLobby(settings, Rooms, games, options.Clock, options.Shuffle, botNames, _log);
         _login = new LoginService(accounts, Players, settings.Pbkdf2Iterations, options.RefusedCloseGrace, options.Clock, _log,
             Holdem.ChanLines);
         _router.Add("LOGIN", LineAccess.BeforeLogin, _login.HandleLoginAsync);
+        Rooms.Register(_router);
         Holdem.Register(_router);
+        Badugi.Register(_router);
         Operator = new OperatorCommands(this);
         _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
     }
@@ -68,8 +73,14 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Money at the tables and the hand records.</summary>
     public GameStore Games { get; }
 
+    /// <summary>Every room and the lines both games share.</summary>
+    public RoomLobby Rooms { get; }
+
     /// <summary>The Hold'em rooms.</summary>
     public HoldemLobby Holdem { get; }
+
+    /// <summary>The Badugi rooms.</summary>
+    public BadugiLobby Badugi { get; }
 
     /// <summary>The operator's text commands (console and loopback endpoint) over this server.</summary>
     public OperatorCommands Operator { get; }
@@ -119,6 +130,7 @@ public sealed class GameServer : IAsyncDisposable
         if (returned > 0)
             server._log.LogWarning("Returned the stacks of {Count} seats left at tables by an earlier run.", returned);
         await server.Holdem.OpenStandingRoomsAsync();
+        await server.Badugi.OpenStandingRoomsAsync();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         app.Run(server.HandleRequestAsync);
         try
@@ -241,7 +253,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             try
             {
-                await Holdem.DisconnectedAsync(session);
+                await Rooms.DisconnectedAsync(session);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {

@@ -42,6 +42,10 @@ public sealed class ServerSettings
     /// <summary>Seats by the index of the creation panel's table-size drop-down ("HOLDEM" field 3); the client lists the same sizes.</summary>
     public List<int> HoldemTableSizes { get; set; } = [.. LobbyValues.HoldemTableSizes];
 
+    /// <summary>Badugi stake levels (ante and stack); "BADUGI" must name one of these pairs.</summary>
+    public List<BadugiLevelSetting> BadugiLevels { get; set; } =
+        [.. LobbyValues.BadugiStakes.Select(s => new BadugiLevelSetting { Ante = s.Ante, Stack = s.Stack })];
+
     /// <summary>Seconds a player on turn has before the table checks or folds for them.</summary>
     public double TurnSeconds { get; set; } = 12;
 
@@ -71,6 +75,24 @@ public sealed class ServerSettings
 
     /// <summary>Bots seated in a room a player creates (never more than its seats less one).</summary>
     public int BotsPerCreatedRoom { get; set; } = 2;
+
+    /// <summary>Badugi rooms opened at every stake level at start, each with bots seated.</summary>
+    public int StandingBadugiRoomsPerLevel { get; set; } = 2;
+
+    /// <summary>Bots kept seated in each standing Badugi room (of five seats).</summary>
+    public int BotsPerStandingBadugiRoom { get; set; } = 3;
+
+    /// <summary>Badugi: seconds from "START" to the first turn (the client's deal takes about three with five players).</summary>
+    public double BadugiDealSeconds { get; set; } = 3;
+
+    /// <summary>Badugi: seconds from the end of a stage to the first turn of the next.</summary>
+    public double BadugiStagePauseSeconds { get; set; } = 0.6;
+
+    /// <summary>Badugi: seconds from the last action of a hand to "SHOW", "WINNER" and "FINISH".</summary>
+    public double BadugiShowdownSeconds { get; set; } = 1;
+
+    /// <summary>Badugi: least seconds from "FINISH" to the next "START"; longer than the client's seven-second end of hand.</summary>
+    public double BadugiHandPauseSeconds { get; set; } = 8;
 
     /// <summary>A bot answers after a random delay between these two, in seconds.</summary>
     public double BotDelayMinSeconds { get; set; } = 1;

@@ -122,8 +122,13 @@ public static class SettingsFile
         }
         if (s.HoldemTableSizes is null || s.HoldemTableSizes.Count == 0 || s.HoldemTableSizes.Any(n => n is < 2 or > 9))
             return "holdemTableSizes must list table sizes from 2 to 9.";
+        if (s.BadugiLevels is null || s.BadugiLevels.Any(l => l is null || l.Ante <= 0 || l.Stack < l.Ante))
+            return "badugiLevels: every level needs 0 < ante <= stack.";
+        if (s.StandingBadugiRoomsPerLevel is < 0 or > 100 || s.BotsPerStandingBadugiRoom is < 0 or > 5)
+            return "standing Badugi rooms: 0 to 100 per level, 0 to 5 bots.";
         double[] waits = [s.TurnSeconds, s.DealSeconds, s.StreetPauseSeconds, s.ShowdownSeconds, s.HandPauseSeconds, s.AutoStartSeconds,
-            s.BotDelayMinSeconds, s.BotDelayMaxSeconds];
+            s.BotDelayMinSeconds, s.BotDelayMaxSeconds, s.BadugiDealSeconds, s.BadugiStagePauseSeconds, s.BadugiShowdownSeconds,
+            s.BadugiHandPauseSeconds];
         if (waits.Any(w => double.IsNaN(w) || w < 0 || w > 3600))
             return "every time setting must be from 0 to 3600 seconds.";
         if (s.TurnSeconds <= 0)

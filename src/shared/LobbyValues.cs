@@ -20,4 +20,10 @@ public static class LobbyValues
 
     /// <summary>Seats of every Badugi table.</summary>
     public const int BadugiSeats = 5;
+
+    /// <summary>
+    /// The Badugi stake levels by the index of the creation panel's drop-down: ante and the stack every
+    /// player brings. "BADUGI" sends one pair; the server opens standing rooms at each.
+    /// </summary>
+    public static readonly IReadOnlyList<(int Ante, int Stack)> BadugiStakes = [(100, 20_000), (200, 50_000), (500, 100_000), (1_000, 200_000)];
 }

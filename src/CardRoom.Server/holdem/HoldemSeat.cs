@@ -1,53 +1,19 @@
+using CardRoom.Server.Tables;
+
 namespace CardRoom.Server.Holdem;
 
-/// <summary>A seat of a table and the player in it, with that player's part in the running hand.</summary>
-internal sealed class HoldemSeat(int slot, SeatOccupant occupant, int stack)
+/// <summary>A seat of a Hold'em table: the shared seat state plus the two hole cards.</summary>
+internal sealed class HoldemSeat(int slot, SeatOccupant occupant, int stack) : TableSeat(slot, occupant, stack)
 {
-    public int Slot { get; } = slot;
-    public SeatOccupant Occupant { get; } = occupant;
-    public int Stack { get; set; } = stack;
-
-    /// <summary>Not listening: the client sent "PAUSE"; the next "RELOAD" sends the state again.</summary>
-    public bool Paused { get; set; }
-
-    /// <summary>The connection is gone: turns time out at once and the seat is released after the hand.</summary>
-    public bool Disconnected { get; set; }
-
-    public bool LeaveAfterHand { get; set; }
-
-    // The running hand (meaningless while InHand is false).
-    public bool InHand { get; set; }
-    public bool Folded { get; set; }
-    public bool HasActed { get; set; }
-    public int StreetBet { get; set; }
-    public int Contributed { get; set; }
-    public int StartStack { get; set; }
     public int Card1 { get; set; } = -1;
     public int Card2 { get; set; } = -1;
-    public bool Shown { get; set; }
     public bool VoluntaryPreflop { get; set; }
 
-    public bool AllIn => InHand && !Folded && Stack == 0;
-
-    /// <summary>Still contesting the pot.</summary>
-    public bool Live => InHand && !Folded;
-
-    /// <summary>Still contesting the pot with chips to bet.</summary>
-    public bool CanBet => InHand && !Folded && Stack > 0;
-
-    public bool Listening => !Occupant.IsBot && !Paused && !Disconnected;
-
-    public void ResetHand()
+    public override void ResetHand()
     {
-        InHand = false;
-        Folded = false;
-        HasActed = false;
-        StreetBet = 0;
-        Contributed = 0;
-        StartStack = Stack;
+        base.ResetHand();
         Card1 = -1;
         Card2 = -1;
-        Shown = false;
         VoluntaryPreflop = false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CardRoom.Server.Cards;
+using CardRoom.Server.Tables;
 
 namespace CardRoom.Server.Holdem;
 
@@ -16,7 +17,7 @@ namespace CardRoom.Server.Holdem;
 /// an all-in below that does not reopen the betting for seats that already acted. Every amount on the
 /// wire is the chips that action adds. The order of the lines is documented in docs/server-lines.md.
 /// </remarks>
-public sealed class HoldemTable
+public sealed class HoldemTable : IGameTable
 {
     private readonly TableConfig _config;
     private readonly IShuffleSource _shuffle;
@@ -66,6 +67,8 @@ public sealed class HoldemTable
     }
 
     public TableConfig Config => _config;
+
+    public int SlotCount => TableConfig.MaxSeats;
 
     /// <summary>Output of the commands since the caller last cleared it, in order.</summary>
     public List<TableEvent> Events { get; } = [];
@@ -298,9 +301,16 @@ public sealed class HoldemTable
             {
                 case Phase.Idle:
                     if (CanStartAt(now))
+                    {
                         StartHand(now);
+                    }
                     else
+                    {
+                        // No hand can start: players without chips still go, so their seats can be filled.
+                        ReleaseBroke();
                         _autoStartAt = null;
+                        UpdateReadiness(now);
+                    }
                     break;
                 case Phase.Dealing:
                 case Phase.StreetPause:
@@ -350,9 +360,7 @@ public sealed class HoldemTable
         _autoStartAt = null;
         _openSlot = -1;
         // A player who cannot pay anything is sent away before the deal.
-        foreach (var seat in _seats)
-            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
-                Release(seat);
+        ReleaseBroke();
         var dealt = _seats.Where(s => s is not null).Select(s => s!).ToList();
         if (dealt.Count < 2 || (_config.RequiresHuman && !HasHuman()))
         {
@@ -386,8 +394,10 @@ public sealed class HoldemTable
 
         var all = Listeners();
         foreach (var seat in dealt)
-            SendLine(all, "MONEY", seat.Slot, seat.Stack);
-        SendLine(all, "DEALER", Button);
+            if (all != 0)
+                SendLine(all, "MONEY", seat.Slot, seat.Stack);
+        if (all != 0)
+            SendLine(all, "DEALER", Button);
         SendLine(all, "START");
 
         for (var i = 0; i < _deck.Length; i++)
@@ -401,10 +411,13 @@ public sealed class HoldemTable
             order[i].Card2 = _deck[order.Count + i];
         }
         Array.Copy(_deck, 2 * order.Count, _board, 0, 5);
-        foreach (var seat in dealt)
+        if (all != 0)
         {
-            SendLine(all & Bit(seat.Slot), "CARD", seat.Slot, seat.Card1, seat.Card2);
-            SendLine(all & ~Bit(seat.Slot), "CARD", seat.Slot, -1, -1);
+            foreach (var seat in dealt)
+            {
+                SendLine(all & Bit(seat.Slot), "CARD", seat.Slot, seat.Card1, seat.Card2);
+                SendLine(all & ~Bit(seat.Slot), "CARD", seat.Slot, -1, -1);
+            }
         }
 
         var stakes = _config.Stakes;
@@ -430,7 +443,8 @@ public sealed class HoldemTable
         if (toStreet)
             seat.StreetBet += paid;
         Record(seat.Slot, keyword, paid, now);
-        SendLine(Listeners(), keyword, seat.Slot, paid);
+        if (Listeners() is var to and not 0)
+            SendLine(to, keyword, seat.Slot, paid);
     }
 
     private void BeginTurns(DateTimeOffset now)
@@ -457,8 +471,10 @@ public sealed class HoldemTable
     {
         var toCall = ToCall(seat);
         var callOnly = toCall > 0 && !CanRaise(seat);
-        SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
-        SendLine(recipients, "NEXT", seat.Slot);
+        if (recipients != 0)
+            SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
+        if (recipients != 0)
+            SendLine(recipients, "NEXT", seat.Slot);
     }
 
     private void TimeOut(DateTimeOffset now)
@@ -522,14 +538,16 @@ public sealed class HoldemTable
         seat.Folded = true;
         seat.HasActed = true;
         Record(seat.Slot, BetTypes.Die, 0, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, BetTypes.Die, 0);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, BetTypes.Die, 0);
     }
 
     private void Check(HoldemSeat seat, DateTimeOffset now)
     {
         seat.HasActed = true;
         Record(seat.Slot, BetTypes.Check, 0, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, BetTypes.Check, 0);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, BetTypes.Check, 0);
     }
 
     private void Put(HoldemSeat seat, int add, string type, DateTimeOffset now)
@@ -555,7 +573,8 @@ public sealed class HoldemTable
             _lastAggressor = seat.Slot;
         }
         Record(seat.Slot, type, add, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, type, add);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, type, add);
     }
 
     private void Advance(int actor, DateTimeOffset now)
@@ -675,9 +694,10 @@ public sealed class HoldemTable
             if (prizes[i] > 0)
                 winners.Add(new HandWinner(p.Slot, prizes[i], rankings[i]));
             recordPlayers.Add(new HandRecordPlayer(p.Slot, p.Occupant.PlayerKey, p.Occupant.Nick, p.Occupant.IsBot,
-                p.StartStack, seated ? p.Stack : null, p.Contributed, prizes[i], p.Card1, p.Card2, p.Folded, p.Shown, rankings[i]));
+                p.StartStack, seated ? p.Stack : null, p.Contributed, prizes[i], [p.Card1, p.Card2], p.Folded, p.Shown, rankings[i]));
         }
-        var record = new HandRecord(_config.RoomCode, _config.Level, _config.Stakes, Button, _handStartedAt, now,
+        var stakes = _config.Stakes;
+        var record = new HandRecord("HOLDEM", _config.RoomCode, _config.Level, stakes.Ante, stakes.SmallBlind, stakes.BigBlind, Button, _handStartedAt, now,
             showdown ? [.. _board] : [.. _board[.._boardCount]], recordPlayers, [.. _actions], pots, winners, showdown);
         HandsPlayed++;
 
@@ -706,9 +726,8 @@ public sealed class HoldemTable
         foreach (var seat in _seats)
             if (seat is { LeaveAfterHand: true })
                 Release(seat);
-        _autoStartAt = null;
-        if (IsReady())
-            _autoStartAt = now + _config.Timing.HandPause;
+        // After the pause the next hand starts, or the players without chips are sent away.
+        _autoStartAt = SeatedCount > 0 ? now + _config.Timing.HandPause : null;
     }
 
     // ------------------------------------------------------------------ seats and turns
@@ -780,33 +799,11 @@ public sealed class HoldemTable
 
     private static int StatusOf(HoldemSeat seat) => !seat.InHand ? 0 : seat.Folded ? -1 : 1;
 
-    // Needs to act: still in with chips, and either behind the bet or not yet acted while someone can answer.
-    private bool NeedsAction(HoldemSeat p) =>
-        p.CanBet && (p.StreetBet < TargetFor(p) || (!p.HasActed && AnyOtherCanBet(p)));
+    private bool NeedsAction(HoldemSeat p) => BettingRound.NeedsAction(_hand, p, _currentBet);
 
-    // What the seat must reach to stay in; against players who are all in, no more than their bets.
-    private int TargetFor(HoldemSeat p)
-    {
-        if (AnyOtherCanBet(p))
-            return _currentBet;
-        var most = 0;
-        foreach (var q in _hand)
-            if (q is { Live: true } && q != p)
-                most = Math.Max(most, q.StreetBet);
-        return Math.Min(_currentBet, most);
-    }
+    private int ToCall(HoldemSeat p) => BettingRound.ToCall(_hand, p, _currentBet);
 
-    private int ToCall(HoldemSeat p) => Math.Max(0, TargetFor(p) - p.StreetBet);
-
-    private bool CanRaise(HoldemSeat p) => !p.HasActed && AnyOtherCanBet(p) && p.Stack > ToCall(p);
-
-    private bool AnyOtherCanBet(HoldemSeat p)
-    {
-        foreach (var q in _hand)
-            if (q is { CanBet: true } && q != p)
-                return true;
-        return false;
-    }
+    private bool CanRaise(HoldemSeat p) => BettingRound.CanRaise(_hand, p, _currentBet);
 
     private int FindToAct(int from, bool includeStart)
     {
@@ -819,14 +816,7 @@ public sealed class HoldemTable
         return -1;
     }
 
-    private int LiveCount()
-    {
-        var live = 0;
-        foreach (var p in _hand)
-            if (p is { Live: true })
-                live++;
-        return live;
-    }
+    private int LiveCount() => BettingRound.LiveCount(_hand);
 
     private List<HoldemSeat> DealOrder()
     {
@@ -857,6 +847,23 @@ public sealed class HoldemTable
         return -1;
     }
 
+    private void ReleaseBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
+                Release(seat);
+    }
+
+    private bool HasBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is { Stack: <= 0 })
+                return true;
+        return false;
+    }
+
+    private static DateTimeOffset Later(DateTimeOffset a, DateTimeOffset? b) => b is { } other && other > a ? other : a;
+
     private bool HasHuman()
     {
         foreach (var seat in _seats)
@@ -883,7 +890,8 @@ public sealed class HoldemTable
             return;
         if (!IsReady())
         {
-            _autoStartAt = null;
+            // Seats without chips are still released once the pause after the last hand is over.
+            _autoStartAt = HasBroke() ? _autoStartAt ?? Later(now, _lastFinish + _config.Timing.HandPause) : null;
             return;
         }
         if (_autoStartAt is null)
@@ -896,7 +904,7 @@ public sealed class HoldemTable
     }
 
     private void Record(int slot, string type, int amount, DateTimeOffset now) =>
-        _actions.Add(new HandAction(_actions.Count, _stage, slot, type, amount, now));
+        _actions.Add(new HandAction(_actions.Count, (int)_stage, slot, type, amount, now));
 
     private int Listeners()
     {

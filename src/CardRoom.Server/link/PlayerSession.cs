@@ -4,6 +4,7 @@ using System.Threading.Channels;
 using CardRoom.Server.Accounts;
 using Microsoft.Extensions.Logging;
 
+
 namespace CardRoom.Server.Link;
 
 /// <summary>
@@ -48,10 +49,10 @@ public sealed class PlayerSession
 
     public bool IsLoggedIn => AccountId is not null;
 
-    private Rooms.HoldemRoom? _room;
+    private Rooms.GameRoom? _room;
 
     /// <summary>The room where this connection's player sits, or null; set and cleared by the room's worker.</summary>
-    public Rooms.HoldemRoom? Room
+    public Rooms.GameRoom? Room
     {
         get => Volatile.Read(ref _room);
         internal set => Volatile.Write(ref _room, value);

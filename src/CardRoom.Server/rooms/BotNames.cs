@@ -1,5 +1,7 @@
 using CardRoom.Server.Holdem;
 
+using CardRoom.Server.Tables;
+
 namespace CardRoom.Server.Rooms;
 
 /// <summary>Nicks and avatars of the bots. Keys start with "bot:", which no account ID can (IDs are letters and digits).</summary>

@@ -1,4 +1,4 @@
-using CardRoom.Server.Holdem;
+using CardRoom.Server.Tables;
 using Microsoft.Data.Sqlite;
 
 namespace CardRoom.Server.Storage;
@@ -61,6 +61,7 @@ public sealed class GameStore
             );
             CREATE TABLE IF NOT EXISTS hands (
                 id          INTEGER PRIMARY KEY AUTOINCREMENT,
+                game        TEXT NOT NULL DEFAULT 'HOLDEM',
                 room_code   TEXT NOT NULL,
                 level       INTEGER NOT NULL,
                 ante        INTEGER NOT NULL,
@@ -85,6 +86,7 @@ public sealed class GameStore
                 prize       INTEGER NOT NULL,
                 card1       INTEGER NOT NULL,
                 card2       INTEGER NOT NULL,
+                cards       TEXT NOT NULL DEFAULT '',
                 folded      INTEGER NOT NULL,
                 shown       INTEGER NOT NULL,
                 ranking     INTEGER NOT NULL,
@@ -110,6 +112,9 @@ public sealed class GameStore
                 PRIMARY KEY (hand_id, pot_index)
             );
             """);
+        // Databases made before Badugi hands were recorded lack these two columns.
+        AddColumnIfMissing(connection, transaction, "hands", "game", "TEXT NOT NULL DEFAULT 'HOLDEM'");
+        AddColumnIfMissing(connection, transaction, "hand_players", "cards", "TEXT NOT NULL DEFAULT ''");
         using (var house = Command(connection, transaction, "INSERT INTO house (id, balance) VALUES (1, $b) ON CONFLICT DO NOTHING;"))
         {
             house.Parameters.AddWithValue("$b", houseBankroll);
@@ -213,15 +218,16 @@ public sealed class GameStore
         using var transaction = connection.BeginTransaction();
         long id;
         using (var insert = Command(connection, transaction, """
-            INSERT INTO hands (room_code, level, ante, small_blind, big_blind, button, started_utc, ended_utc, board, pot, showdown)
-            VALUES ($room, $level, $ante, $sb, $bb, $button, $start, $end, $board, $pot, $showdown) RETURNING id;
+            INSERT INTO hands (game, room_code, level, ante, small_blind, big_blind, button, started_utc, ended_utc, board, pot, showdown)
+            VALUES ($game, $room, $level, $ante, $sb, $bb, $button, $start, $end, $board, $pot, $showdown) RETURNING id;
             """))
         {
+            insert.Parameters.AddWithValue("$game", hand.Game);
             insert.Parameters.AddWithValue("$room", hand.RoomCode);
             insert.Parameters.AddWithValue("$level", hand.Level);
-            insert.Parameters.AddWithValue("$ante", hand.Stakes.Ante);
-            insert.Parameters.AddWithValue("$sb", hand.Stakes.SmallBlind);
-            insert.Parameters.AddWithValue("$bb", hand.Stakes.BigBlind);
+            insert.Parameters.AddWithValue("$ante", hand.Ante);
+            insert.Parameters.AddWithValue("$sb", hand.SmallBlind);
+            insert.Parameters.AddWithValue("$bb", hand.BigBlind);
             insert.Parameters.AddWithValue("$button", hand.Button);
             insert.Parameters.AddWithValue("$start", hand.StartedAt.UtcDateTime.ToString("O"));
             insert.Parameters.AddWithValue("$end", hand.EndedAt.UtcDateTime.ToString("O"));
@@ -232,8 +238,8 @@ public sealed class GameStore
         }
 
         using (var player = Command(connection, transaction, """
-            INSERT INTO hand_players (hand_id, slot, owner, nick, is_bot, start_stack, end_stack, contributed, prize, card1, card2, folded, shown, ranking)
-            VALUES ($id, $slot, $owner, $nick, $bot, $start, $end, $in, $prize, $c1, $c2, $folded, $shown, $ranking);
+            INSERT INTO hand_players (hand_id, slot, owner, nick, is_bot, start_stack, end_stack, contributed, prize, card1, card2, cards, folded, shown, ranking)
+            VALUES ($id, $slot, $owner, $nick, $bot, $start, $end, $in, $prize, $c1, $c2, $cards, $folded, $shown, $ranking);
             """))
         using (var seat = Command(connection, transaction,
             "UPDATE table_seats SET stack = $stack WHERE room_code = $room AND slot = $slot AND owner = $owner;"))
@@ -250,8 +256,10 @@ public sealed class GameStore
                 player.Parameters.AddWithValue("$end", p.EndStack is { } end ? end : DBNull.Value);
                 player.Parameters.AddWithValue("$in", p.Contributed);
                 player.Parameters.AddWithValue("$prize", p.Prize);
-                player.Parameters.AddWithValue("$c1", p.Card1);
-                player.Parameters.AddWithValue("$c2", p.Card2);
+                // card1 and card2 are the first two own cards (Hold'em's hole cards); cards holds them all.
+                player.Parameters.AddWithValue("$c1", p.Cards.Count > 0 ? p.Cards[0] : -1);
+                player.Parameters.AddWithValue("$c2", p.Cards.Count > 1 ? p.Cards[1] : -1);
+                player.Parameters.AddWithValue("$cards", string.Join(',', p.Cards));
                 player.Parameters.AddWithValue("$folded", p.Folded ? 1 : 0);
                 player.Parameters.AddWithValue("$shown", p.Shown ? 1 : 0);
                 player.Parameters.AddWithValue("$ranking", p.Ranking);
@@ -282,7 +290,7 @@ public sealed class GameStore
                 action.Parameters.Clear();
                 action.Parameters.AddWithValue("$id", id);
                 action.Parameters.AddWithValue("$seq", a.Sequence);
-                action.Parameters.AddWithValue("$stage", (int)a.Stage);
+                action.Parameters.AddWithValue("$stage", a.Stage);
                 action.Parameters.AddWithValue("$slot", a.Slot);
                 action.Parameters.AddWithValue("$action", a.Type);
                 action.Parameters.AddWithValue("$amount", a.Amount);
@@ -404,6 +412,18 @@ public sealed class GameStore
         row.Parameters.AddWithValue("$room", (object?)room ?? DBNull.Value);
         row.Parameters.AddWithValue("$slot", (object?)slot ?? DBNull.Value);
         row.ExecuteNonQuery();
+    }
+
+    private static void AddColumnIfMissing(SqliteConnection connection, SqliteTransaction transaction, string table, string column, string definition)
+    {
+        // Names are constants of this class, never outside input.
+        using (var info = Command(connection, transaction, $"SELECT 1 FROM pragma_table_info('{table}') WHERE name = $column;"))
+        {
+            info.Parameters.AddWithValue("$column", column);
+            if (info.ExecuteScalar() is not null)
+                return;
+        }
+        Execute(connection, transaction, $"ALTER TABLE {table} ADD COLUMN {column} {definition};");
     }
 
     private string Now() => _clock.GetUtcNow().UtcDateTime.ToString("O");

@@ -1,4 +1,5 @@
 using CardRoom.Server.Holdem;
+using CardRoom.Server.Tables;
 using CardRoom.Server.Tests.Support;
 
 namespace CardRoom.Server.Tests.Holdem;

@@ -1,5 +1,6 @@
 using CardRoom.Server.Bots;
 using CardRoom.Server.Holdem;
+using CardRoom.Server.Tables;
 using CardRoom.Server.Tests.Support;
 
 namespace CardRoom.Server.Tests.Holdem;

@@ -9,6 +9,7 @@ public sealed class HoldemRoomTests
     {
         s.HoldemLevels = [new() { Channel = 0, Ante = 10, SmallBlind = 50, BigBlind = 100, MinBuyIn = 100, MaxBuyIn = 10_000 }];
         s.StandingRoomsPerLevel = 1;
+        s.StandingBadugiRoomsPerLevel = 0;
         s.BotsPerStandingRoom = bots;
         s.BotsPerCreatedRoom = created;
         s.BotDelayMinSeconds = 0;

@@ -1,4 +1,5 @@
 using CardRoom.Server.Holdem;
+using CardRoom.Server.Tables;
 
 namespace CardRoom.Server.Tests.Support;
 

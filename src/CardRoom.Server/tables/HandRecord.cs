@@ -1,10 +1,17 @@
-namespace CardRoom.Server.Holdem;
+namespace CardRoom.Server.Tables;
 
-/// <summary>A finished hand, whole: enough for a game log, a replay, rankings and statistics.</summary>
+/// <summary>
+/// A finished hand of either game, whole: enough for a game log, a replay, rankings and statistics.
+/// Game is "HOLDEM" or "BADUGI"; Board holds the community cards (Badugi: the shared card); stakes a
+/// game does not have are 0.
+/// </summary>
 public sealed record HandRecord(
+    string Game,
     string RoomCode,
     int Level,
-    HoldemStakes Stakes,
+    int Ante,
+    int SmallBlind,
+    int BigBlind,
     int Button,
     DateTimeOffset StartedAt,
     DateTimeOffset EndedAt,
@@ -19,12 +26,15 @@ public sealed record HandRecord(
     public int TotalPot => Players.Sum(p => p.Contributed);
 }
 
-/// <summary>One player of a hand. EndStack is null for a player who left during the hand (the stack went home then).</summary>
+/// <summary>
+/// One player of a hand; Cards are the own cards held at the end (Hold'em two, Badugi three). EndStack is
+/// null for a player who left during the hand (the stack went home then).
+/// </summary>
 public sealed record HandRecordPlayer(int Slot, string PlayerKey, string Nick, bool IsBot, int StartStack, int? EndStack,
-    int Contributed, int Prize, int Card1, int Card2, bool Folded, bool Shown, int Ranking);
+    int Contributed, int Prize, IReadOnlyList<int> Cards, bool Folded, bool Shown, int Ranking);
 
-/// <summary>One action: blinds and antes too. Amount is the chips this action added.</summary>
-public sealed record HandAction(int Sequence, HandStage Stage, int Slot, string Type, int Amount, DateTimeOffset At);
+/// <summary>One action: antes, blinds and draws too. Amount is the chips this action added (a draw: the cards changed).</summary>
+public sealed record HandAction(int Sequence, int Stage, int Slot, string Type, int Amount, DateTimeOffset At);
 
 /// <summary>A pot (main pot first) with the slots that could win it and those that did.</summary>
 public sealed record HandPot(int Amount, IReadOnlyList<int> Eligible, IReadOnlyList<int> Winners);

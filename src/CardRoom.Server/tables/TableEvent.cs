@@ -1,4 +1,4 @@
-namespace CardRoom.Server.Holdem;
+namespace CardRoom.Server.Tables;
 
 public enum TableEventKind
 {

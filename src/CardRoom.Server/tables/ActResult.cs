@@ -1,4 +1,4 @@
-namespace CardRoom.Server.Holdem;
+namespace CardRoom.Server.Tables;
 
 /// <summary>What became of a "BETTING" line.</summary>
 public enum ActResult

@@ -1,4 +1,4 @@
-namespace CardRoom.Server.Holdem;
+namespace CardRoom.Server.Tables;
 
 /// <summary>
 /// Splits what the players put in into the uncalled bet, a main pot and side pots, and pays each pot
