@@ -20,12 +20,36 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The first demo account of the settings file.</summary>
     public DemoAccount Demo => Server.Settings.DemoAccounts[0];
 
-    public static async Task<LocalGameServer> StartAsync()
+    public static async Task<LocalGameServer> StartAsync() => await StartAsync(null, TimeProvider.System);
+
+    /// <summary>Starts the server with settings changed by <paramref name="edit"/> (defaults otherwise) and the given clock.</summary>
+    public static async Task<LocalGameServer> StartAsync(Action<ServerSettings>? edit, TimeProvider clock)
     {
         var folder = Directory.CreateTempSubdirectory("cardroom-e2e-").FullName;
+        if (edit != null)
+        {
+            var settings = SettingsFile.CreateDefaults();
+            edit(settings);
+            SettingsFile.Write(Path.Combine(folder, SettingsFile.FileName), settings);
+        }
         // Few hashing rounds keep the test fast; the stored hashes carry their own count.
-        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Port = 0, Pbkdf2Iterations = 1000 });
+        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Port = 0, Pbkdf2Iterations = 1000, Clock = clock });
         return new LocalGameServer(server, folder);
+    }
+
+    /// <summary>The stacks of a room's seats as the server keeps them (updated at the end of every hand), by slot.</summary>
+    public Dictionary<int, long> SeatStacks(string roomCode)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            "Data Source=" + Path.Combine(Folder, SettingsFile.DatabaseFileName) + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT slot, stack FROM table_seats WHERE room_code = $room;";
+        command.Parameters.AddWithValue("$room", roomCode);
+        var stacks = new Dictionary<int, long>();
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) stacks[reader.GetInt32(0)] = reader.GetInt64(1);
+        return stacks;
     }
 
     public async ValueTask DisposeAsync()
