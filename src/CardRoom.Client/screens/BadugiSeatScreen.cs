@@ -109,7 +109,7 @@ public static class BadugiSeatScreen
         {
             b.Pivot = pivot;
             b.Centre = tableCentre;
-            b.Distance = local ? 190f : 175f;
+            b.Distance = local ? 190f : 210f;
         });
         var player = seat.AddComponent<BadugiPlayer>(p =>
         {
