@@ -1,14 +1,14 @@
 using System.Globalization;
+using CardRoom.Client.Link;
 
 namespace CardRoom.App;
 
 /// <summary>The command line of the desktop app.</summary>
 public sealed class AppOptions
 {
-    public const string DefaultServer = "ws://localhost:8080/";
     public const int DefaultScreenshotFrames = 30;
 
-    public string Server { get; private set; } = DefaultServer;
+    public ServerAddress Server { get; private set; } = ServerAddress.Default;
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool SizeGiven { get; private set; }
@@ -19,17 +19,17 @@ public sealed class AppOptions
     public int Frames { get; private set; } = DefaultScreenshotFrames;
     public string? DumpGlyphs { get; private set; }
 
-    /// <summary>A panel to show at start with sample player values, without connecting ("hall" or "settings").</summary>
+    /// <summary>A panel to show at start with sample player values, without connecting ("hall", "settings" or "messages").</summary>
     public string? Show { get; private set; }
     public bool Help { get; private set; }
 
     public static string Usage =>
-        """
+        $"""
         CardRoom — the card room client.
 
         Usage: CardRoom [options]
 
-          --server URL         game server address (default ws://localhost:8080/)
+          --server URL         game server address (default {ServerAddress.Default})
           --size WxH           window size in pixels (default 1280x720; 720x1280 with --portrait)
           --portrait           open a portrait window (taller than wide)
           --no-audio           do not open the sound device
@@ -41,14 +41,16 @@ public sealed class AppOptions
           --show PANEL         for screenshots: show the waiting hall ("hall"), the settings
                                panel over it ("settings"), or the lobby with sample rooms
                                ("lobby", "lobby-badugi", "lobby-empty", "lobby-create",
-                               "lobby-buyin", "lobby-password"), or a scripted Hold'em hand
+                               "lobby-buyin", "lobby-password"), a scripted Hold'em hand
                                ("table", "table-showdown", "table-bigwin") or Badugi hand
                                ("badugi-draw", "badugi-showdown"), with sample player values,
-                               unconnected
+                               unconnected; "wheel", "lottery", "notices", "questions": those
+                               panels with samples; or two short messages over the login panel
+                               ("messages")
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
-        port 8080 is free.
+        port {ServerAddress.Default.Uri.Port} is free.
         """;
 
     /// <summary>Reads the arguments; a wrong one gives an error message instead.</summary>
@@ -71,10 +73,10 @@ public sealed class AppOptions
                     break;
                 case "--server":
                 {
-                    var v = Value();
-                    if (v == null || !Uri.TryCreate(v, UriKind.Absolute, out var uri) || (uri.Scheme != "ws" && uri.Scheme != "wss"))
-                    { error = "--server needs a ws:// or wss:// address, e.g. ws://localhost:8080/"; return o; }
-                    o.Server = v;
+                    var address = ServerAddress.TryParse(Value());
+                    if (address == null)
+                    { error = $"--server needs a ws:// or wss:// address, e.g. {ServerAddress.Default}"; return o; }
+                    o.Server = address;
                     break;
                 }
                 case "--size":
@@ -114,10 +116,11 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show) && !TablePreview.Scenes.Contains(o.Show)
-                        && !BadugiPreview.Scenes.Contains(o.Show))
+                    if (o.Show is not ("hall" or "settings" or "messages") && !PanelPreview.LobbyPanels.Contains(o.Show)
+                        && !TablePreview.Scenes.Contains(o.Show) && !BadugiPreview.Scenes.Contains(o.Show) && !MiniGamePreview.Panels.Contains(o.Show))
                     {
-                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes).Concat(BadugiPreview.Scenes));
+                        error = "--show needs hall, settings, messages or one of "
+                            + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes).Concat(BadugiPreview.Scenes).Concat(MiniGamePreview.Panels));
                         return o;
                     }
                     break;
@@ -134,9 +137,7 @@ public sealed class AppOptions
     }
 
     /// <summary>True when the server address is this machine's default port, where the app may start its own server.</summary>
-    public bool WantsLocalServer =>
-        !NoLocalServer && Uri.TryCreate(Server, UriKind.Absolute, out var uri) && uri.Scheme == "ws"
-        && (uri.IsLoopback || uri.Host == "localhost") && uri.Port == 8080 && uri.AbsolutePath == "/";
+    public bool WantsLocalServer => !NoLocalServer && Server.IsLocalDefault;
 
     private static bool TryParseSize(string? v, out int w, out int h)
     {

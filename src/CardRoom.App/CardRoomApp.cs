@@ -1,8 +1,8 @@
 using CardRoom.Client.Screens;
 using CardRoom.Engine;
+using CardRoom.Engine.Logging;
 using CardRoom.Engine.Raylib;
 using CardRoom.Engine.Raylib.Platform;
-using CardRoom.Engine.Logging;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Storage;
 
@@ -46,7 +46,7 @@ public static class CardRoomApp
         var settings = new JsonSettingsStore(log);
         var credentials = CredentialStores.CreateDefault(log);
         var server = new LocalServer(log);
-        if (options.WantsLocalServer) server.Start(new Uri(options.Server));
+        if (options.WantsLocalServer) server.Start(options.Server.Uri);
 
         RaylibHost? host = null;
         try
@@ -64,6 +64,9 @@ public static class CardRoomApp
             // The program's own texts go into the glyph atlas before the first frame.
             host.Fonts.Glyphs.RequireTextsOf(typeof(LoginScreen).Assembly);
 
+            // The bars around the canvas continue the screens' felt, darkened as at their edges.
+            host.Renderer.Backdrop = host.Resources.LoadSprite(GeneratedPictures.Felt);
+            host.Renderer.BackdropTint = Palette.Felt * new Color(0.34f, 0.34f, 0.34f, 1f);
             var services = host.CreateServices(settings, credentials);
             var stage = host.CreateStage(services);
             BuildScreens(stage, options);
@@ -74,7 +77,13 @@ public static class CardRoomApp
             using var signals = new SignalHandlers(() => window.RequestClose());
 
             if (options.Screenshot is { } file) return Screenshot(host, stage, options, file, log);
-            host.Run(stage);
+            var firstShown = false;
+            host.Run(stage, afterFrame: _ =>
+            {
+                if (firstShown || !host.Renderer.DrewLastFrame) return;
+                firstShown = true;
+                log.Info($"First frame drawn {SinceProcessStart():0.000} s after the process started.");
+            });
             ShutDownScreens(stage);
             return 0;
         }
@@ -90,6 +99,10 @@ public static class CardRoomApp
             server.Stop();
         }
     }
+
+    // Seconds since the operating system started this process (its own clock, not the stage's).
+    private static double SinceProcessStart() =>
+        (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     /// <summary>Every panel of the product; the login panel shows first.</summary>
     private static void BuildScreens(Stage stage, AppOptions options)

@@ -6,9 +6,10 @@ namespace CardRoom.App;
 
 /// <summary>
 /// The --show option: once the screens have first run, fills the player's values with a sample
-/// player and shows the waiting hall, with the settings panel over it when asked, or the lobby with
-/// sample stake levels and rooms fed through the dispatcher as the server would send them. Nothing
-/// connects.
+/// player and shows the waiting hall, with the settings panel over it when asked, the lobby with
+/// sample stake levels and rooms fed through the dispatcher as the server would send them, or a
+/// mini-game or support panel with samples; or leaves the login panel with two short messages over
+/// it ("messages"). Nothing connects.
 /// </summary>
 public sealed class PanelPreview : Component
 {
@@ -28,6 +29,12 @@ public sealed class PanelPreview : Component
     // Runs after the connection owner's first run, which shows the login panel.
     protected override void Start()
     {
+        if (_panel == "messages")
+        {
+            Client.Shell.GameManager.ShowPopup("아이디를 입력하세요.");
+            Client.Shell.GameManager.ShowPopup("비밀번호를 입력하세요.");
+            return;
+        }
         Global.Nick = "카드마스터";
         Global.Money = 12_345_678;
         Global.Point = 98_765;
@@ -38,6 +45,7 @@ public sealed class PanelPreview : Component
         _app.Socket.ShowUI(_app.Hall.Root);
         if (_panel == "settings") _app.Settings.Open();
         if (_panel.StartsWith("lobby", StringComparison.Ordinal)) ShowLobby();
+        else MiniGamePreview.Show(_app, _panel);
     }
 
     private void ShowLobby()

@@ -17,11 +17,14 @@ namespace CardRoom.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    // Frame time spent moving decoded pictures to the GPU, at most (one always goes when ready).
+    private const double UploadBudgetSeconds = 0.004;
     private readonly RaylibHostOptions _options;
     private readonly ILog _log;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private Vector2 _windowSize;
     private bool _minimised;
+    private bool _focused;
     private bool _disposed;
     private volatile bool _closeRequested;
 
@@ -34,26 +37,29 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        Raylib_cs.Raylib.SetWindowMinSize(240, 240);
         if (options.FitToScreen) FitToMonitor();
         // Escape belongs to the screens (closing popups, ending an edit), not to quitting.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (see Run), so raylib never sleeps with input waiting.
         Raylib_cs.Raylib.SetTargetFPS(0);
+        _input = new RaylibInput();
 
         Audio = new RaylibAudio(log, options.Audio);
         Resources = new RaylibResources(options.AssetsRoot, log, Audio);
         var fontsDir = Path.Combine(options.AssetsRoot, "fonts");
         Fonts = new FontLibrary(Path.Combine(fontsDir, "NanumGothic.ttf"), Path.Combine(fontsDir, "NanumGothicBold.ttf"));
         Fonts.Glyphs.MissingGlyph += c => log.Warning($"The font has no glyph for U+{c:X4}.");
-        Renderer = new RaylibRenderer(Fonts);
+        Renderer = new RaylibRenderer(Fonts) { Letterbox = options.Letterbox };
+        Renderer.PictureWanted = Resources.Hurry;
         GeneratedPictures.RegisterAll(Resources);
-        if (Resources.LoadSprite(GeneratedPictures.Disc)?.Handle is Texture2D dot) Renderer.DotTexture = dot.Id;
+        Renderer.DotSprite = Resources.LoadSprite(GeneratedPictures.Disc);
         Clipboard = new RaylibClipboard();
         Browser = new SystemBrowser(log);
         Screen = new WindowScreen();
         Window = new RaylibWindow(options.Title);
         _windowSize = CurrentWindowSize();
+        _focused = Raylib_cs.Raylib.IsWindowFocused();
+        ApplyMinimumSize();
     }
 
     public RaylibAudio Audio { get; }
@@ -106,6 +112,8 @@ public sealed class RaylibHost : IDisposable
     {
         var last = Raylib_cs.Raylib.GetTime();
         var frameLength = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0.0;
+        // A screenshot keeps every frame's picture, with every picture asked for loaded.
+        Renderer.Pacer.AlwaysDraw = fixedStep != null;
         while (!_closeRequested && !Raylib_cs.Raylib.WindowShouldClose())
         {
             var now = Raylib_cs.Raylib.GetTime();
@@ -114,12 +122,15 @@ public sealed class RaylibHost : IDisposable
             last = now;
 
             TrackWindow(stage);
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Painter.ToRaylib(_options.Letterbox));
+            if (fixedStep != null) Resources.FinishAllLoads();
+            // Pictures decoded in the background reach the GPU a few per frame; before the first
+            // frame is shown nothing can stutter, so all that are ready go at once.
+            else Resources.FinishLoads(Renderer.Pacer.Drawn == 0 ? double.MaxValue : UploadBudgetSeconds);
             Renderer.WindowSize = _windowSize;
+            // Only drawing rests: input, updates, timers and queued work run every frame.
             stage.RunFrame(dt);
-            // EndDrawing also polls the window's events; they are read at once, before the next poll.
-            Raylib_cs.Raylib.EndDrawing();
+            if (!Renderer.DrewLastFrame) Raylib_cs.Raylib.PollInputEvents();
+            // The window's events were polled just now (EndDrawing polls them); read them at once.
             FeedInput(stage);
             _input.UpdateCursor(stage);
 
@@ -163,15 +174,33 @@ public sealed class RaylibHost : IDisposable
         var size = CurrentWindowSize();
         if (size != _windowSize && size.X > 0 && size.Y > 0)
         {
+            var portrait = CanvasForWindow.Y > CanvasForWindow.X;
             _windowSize = size;
             stage.SetCanvasSize(CanvasForWindow);
+            if (portrait != CanvasForWindow.Y > CanvasForWindow.X) ApplyMinimumSize();
+            Renderer.Pacer.Invalidate();
         }
         var minimised = Raylib_cs.Raylib.IsWindowMinimized();
         if (minimised != _minimised)
         {
             _minimised = minimised;
             stage.SetPaused(minimised);
+            Renderer.Pacer.Invalidate();
         }
+        // A window coming to the front may have been covered: draw it again.
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Renderer.Pacer.Invalidate();
+        }
+    }
+
+    // The smallest window whose canvas keeps text readable, for the current orientation.
+    private void ApplyMinimumSize()
+    {
+        var min = CanvasView.MinimumWindow(CanvasForWindow);
+        Raylib_cs.Raylib.SetWindowMinSize((int)min.X, (int)min.Y);
     }
 
     private static void FitToMonitor()
@@ -183,8 +212,9 @@ public sealed class RaylibHost : IDisposable
         var h = Raylib_cs.Raylib.GetScreenHeight();
         if (mw <= 0 || mh <= 0 || (w <= mw * 0.95f && h <= mh * 0.92f)) return;
         var scale = MathF.Min(mw * 0.95f / w, mh * 0.92f / h);
-        var nw = Math.Max(240, (int)(w * scale));
-        var nh = Math.Max(240, (int)(h * scale));
+        var min = CanvasView.MinimumWindow(CanvasView.CanvasFor(w, h));
+        var nw = Math.Max((int)min.X, (int)(w * scale));
+        var nh = Math.Max((int)min.Y, (int)(h * scale));
         Raylib_cs.Raylib.SetWindowSize(nw, nh);
         Raylib_cs.Raylib.SetWindowPosition(Math.Max(0, (mw - nw) / 2), Math.Max(0, (mh - nh) / 2));
     }

@@ -9,10 +9,12 @@ namespace CardRoom.Engine.Raylib;
 /// <summary>
 /// Reads raylib's pointer, wheel and keyboard state once per frame and feeds it to the stage's
 /// input system: the pointer in canvas coordinates, the primary button, wheel notches, the
-/// modifiers, pressed and repeated keys, and typed characters (IME output included).
+/// modifiers, pressed and repeated keys, and typed characters (IME output included). A click
+/// or a key chord pressed and released inside one poll still arrives whole.
 /// </summary>
 public sealed class RaylibInput
 {
+
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, Key> KeyLookup = KeyMap.ToDictionary(k => (int)k.Raylib, k => k.Engine);
     private Vector2 _lastPointer = new(float.NaN);
@@ -38,7 +40,6 @@ public sealed class RaylibInput
         }
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            // A click shorter than a frame (a touchpad tap) shows up as a release alone: it was still a click.
             if (!_held) input.FeedButton(true);
             _held = false;
             input.FeedButton(false);
@@ -48,9 +49,16 @@ public sealed class RaylibInput
         if (wheel != 0) input.FeedWheel(wheel);
 
         // Presses come from raylib's queue, which keeps a key pressed and released within one poll
-        // (a quick tap); the key state alone would miss it. Held keys repeat from the state.
+        // (a quick tap); the key state alone would miss it. A modifier pressed earlier in the same
+        // queue was held for the keys after it, even when the whole chord was let go before this
+        // poll ended (Ctrl+V typed quickly). Held keys repeat from the state.
+        var held = Modifiers();
         for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
-            if (KeyLookup.TryGetValue(k, out var pressed)) input.FeedKey(pressed);
+        {
+            if (ModifierOf(k) is { } modifier) held |= modifier;
+            else if (KeyLookup.TryGetValue(k, out var pressed)) input.FeedKey(pressed, held);
+        }
+        input.FeedModifiers(Modifiers());
         foreach (var (rk, key) in KeyMap)
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(rk)) input.FeedKey(key);
 
@@ -86,6 +94,15 @@ public sealed class RaylibInput
         if (Down(KeyboardKey.LeftAlt) || Down(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
         return m;
     }
+
+    private static KeyModifiers? ModifierOf(int key) => (KeyboardKey)key switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        KeyboardKey.LeftSuper or KeyboardKey.RightSuper when OperatingSystem.IsMacOS() => KeyModifiers.Control,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => null,
+    };
 
     private static bool Down(KeyboardKey k) => Raylib_cs.Raylib.IsKeyDown(k);
 

@@ -1,9 +1,11 @@
 using System.Net.WebSockets;
 using CardRoom.Server.Accounts;
 using CardRoom.Server.Link;
+using CardRoom.Server.MiniGames;
 using CardRoom.Server.Operators;
 using CardRoom.Server.Rooms;
 using CardRoom.Server.Storage;
+using CardRoom.Server.Support;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -27,6 +29,7 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly ServerOptions _options;
     private readonly LineRouter _router;
+    private readonly ConnectionGate _gate;
     private readonly LoginService _login;
     private readonly OperatorEndpoint _operatorEndpoint;
     private readonly CancellationTokenSource _stopping = new();
@@ -45,18 +48,20 @@ public sealed class GameServer : IAsyncDisposable
         Accounts = accounts;
         _path = new PathString(settings.Path);
         _log = logs.CreateLogger("CardRoom.Server");
-        _router = new LineRouter(_log);
+        _router = new LineRouter(_log, options.Clock, TimeSpan.FromSeconds(settings.Limits.IgnoredLineLogSeconds));
+        _gate = new ConnectionGate(settings.Limits.MaxConnections);
         Games = games;
         Rooms = new RoomLobby(settings, games, accounts, Players, _log);
         var botNames = new BotNames(new Random(options.Shuffle.Next(int.MaxValue)));
         Holdem = new HoldemLobby(settings, Rooms, games, options.Clock, options.Shuffle, botNames, _log);
         Badugi = new BadugiLobby(settings, Rooms, games, options.Clock, options.Shuffle, botNames, _log);
         _login = new LoginService(accounts, Players, settings.Pbkdf2Iterations, options.RefusedCloseGrace, options.Clock, _log,
-            Holdem.ChanLines);
+            Holdem.ChanLines, new LoginThrottle(settings.Limits, options.Clock), settings.Limits.EffectiveHashingThreads);
         _router.Add("LOGIN", LineAccess.BeforeLogin, _login.HandleLoginAsync);
         Rooms.Register(_router);
         Holdem.Register(_router);
         Badugi.Register(_router);
+        AddMiniGamesAndSupport(settings, accounts.DatabasePath, options);
         Operator = new OperatorCommands(this);
         _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
     }
@@ -78,6 +83,18 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>The Hold'em rooms.</summary>
     public HoldemLobby Holdem { get; }
+    /// <summary>The fortune wheel, the lottery and their tables.</summary>
+    public MiniGameStore MiniGames { get; private set; } = null!;
+
+    public LotteryService Lottery { get; private set; } = null!;
+
+    /// <summary>Notices and one-to-one questions.</summary>
+    public SupportDesk Support { get; private set; } = null!;
+
+    public SupportStore SupportStore { get; private set; } = null!;
+
+    /// <summary>Operator commands of the mini-games and the support desk, asked after the built-in ones.</summary>
+    internal IReadOnlyList<Func<string, string, string, Task<string?>>> ExtraCommands { get; private set; } = [];
 
     /// <summary>The Badugi rooms.</summary>
     public BadugiLobby Badugi { get; }
@@ -118,6 +135,10 @@ public sealed class GameServer : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+            // Headroom above the game's own cap, so a connection past it still gets its 503 answer
+            // instead of a dropped socket; the hard limit keeps file descriptors from running out.
+            kestrel.Limits.MaxConcurrentConnections = settings.Limits.MaxConnections + 64;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = settings.Limits.MaxConnections;
             kestrel.Listen(SettingsFile.ParseAddress(settings.Address)!, settings.Port);
         });
         builder.Logging.SetMinimumLevel(LogLevel.Information);
@@ -214,6 +235,31 @@ public sealed class GameServer : IAsyncDisposable
         return Players.Find(id) is { } session && session.Send(line) ? OperatorOutcome.Sent : OperatorOutcome.NotConnected;
     }
 
+    // ---- Mini-games, notices and questions: their tables, their lines, their operator commands.
+    private void AddMiniGamesAndSupport(ServerSettings settings, string databasePath, ServerOptions options)
+    {
+        MiniGames = new MiniGameStore(databasePath, options.Clock);
+        MiniGames.EnsureCreated();
+        SupportStore = new SupportStore(databasePath, options.Clock);
+        SupportStore.EnsureCreated();
+
+        var wheel = new FortuneWheelService(MiniGames, settings.MiniGames, options.Luck, options.Clock, _log);
+        Lottery = new LotteryService(MiniGames, settings.MiniGames, Players, options.Luck, _log);
+        Support = new SupportDesk(SupportStore, Players, options.Clock, _log);
+        _router.Add("WHEEL", LineAccess.AfterLogin, wheel.HandleWheelAsync);
+        _router.Add("G_NOTI", LineAccess.AfterLogin, Support.HandleNoticeListAsync);
+        _router.Add("O_NOTI", LineAccess.AfterLogin, Support.HandleNoticeAsync);
+        _router.Add("G_QUES", LineAccess.AfterLogin, Support.HandleQuestionListAsync);
+        _router.Add("O_QUES", LineAccess.AfterLogin, Support.HandleQuestionAsync);
+        _router.Add("NEWQUES", LineAccess.AfterLogin, Support.HandleNewQuestionAsync);
+        _login.LoggedIn += Lottery.OnLoggedInAsync;
+        ExtraCommands =
+        [
+            new SupportCommands(Support, SupportStore).TryExecuteAsync,
+            new LotteryCommands(Lottery).TryExecuteAsync,
+        ];
+    }
+
     private async Task HandleRequestAsync(HttpContext context)
     {
         if (context.Request.Path == OperatorPath)
@@ -241,16 +287,41 @@ public sealed class GameServer : IAsyncDisposable
             return;
         }
 
-        using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext { DangerousEnableCompression = false });
-        var session = new PlayerSession(socket, Interlocked.Increment(ref _nextConnection), _log);
-        _log.LogInformation("Connection {Number} opened from {Remote}.", session.Number, context.Connection.RemoteIpAddress);
-        session.Send("CONNECT");
+        // At the cap the handshake is refused, so the client reports that the server does not answer,
+        // while the players already connected go on playing.
+        if (!_gate.TryEnter())
+        {
+            _log.LogWarning("Refused a connection: {Max} connections are open.", Settings.Limits.MaxConnections);
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
         try
         {
-            await session.RunAsync(_router.DispatchAsync, _stopping.Token);
+            await RunSessionAsync(context);
         }
         finally
         {
+            _gate.Leave();
+        }
+    }
+
+    private async Task RunSessionAsync(HttpContext context)
+    {
+        using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext { DangerousEnableCompression = false });
+        var session = new PlayerSession(socket, Interlocked.Increment(ref _nextConnection), _log)
+        {
+            RemoteAddress = context.Connection.RemoteIpAddress?.ToString(),
+        };
+        _log.LogInformation("Connection {Number} opened from {Remote}.", session.Number, context.Connection.RemoteIpAddress);
+        session.StartLoginDeadline(TimeSpan.FromSeconds(Settings.Limits.LoginTimeoutSeconds), _options.Clock);
+        session.Send("CONNECT");
+        try
+        {
+            await session.RunAsync(RouteAsync, _stopping.Token);
+        }
+        finally
+        {
+            _router.ReportIgnored(session);
             try
             {
                 await Rooms.DisconnectedAsync(session);
@@ -263,5 +334,13 @@ public sealed class GameServer : IAsyncDisposable
             _log.LogInformation("Connection {Number} closed{Who}.", session.Number,
                 session.AccountId is { } id ? $" ({id})" : "");
         }
+    }
+
+    private Task RouteAsync(PlayerSession session, string line)
+    {
+        // A registration check or request before login earns the connection the whole login wait again.
+        if (line.StartsWith("CHECK\t", StringComparison.Ordinal) || line.StartsWith("REG\t", StringComparison.Ordinal))
+            session.RestartLoginDeadline();
+        return _router.DispatchAsync(session, line);
     }
 }

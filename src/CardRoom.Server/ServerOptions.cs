@@ -23,6 +23,9 @@ public sealed class ServerOptions
     /// <summary>Random source of shuffles.</summary>
     public IShuffleSource Shuffle { get; init; } = new CryptoShuffleSource();
 
+    /// <summary>Random source of the wheel and the lottery, apart from the deal so either can be fixed alone.</summary>
+    public IShuffleSource Luck { get; init; } = new CryptoShuffleSource();
+
     /// <summary>How long a refused or kicked client may take to close before the server closes it.</summary>
     public TimeSpan RefusedCloseGrace { get; init; } = TimeSpan.FromSeconds(10);
 

@@ -32,6 +32,7 @@ public static class SettingsFile
     public static ServerSettings CreateDefaults() => new()
     {
         OperatorToken = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant(),
+        MiniGames = new() { LoginTicketPrizes = MiniGames.MiniGameSettings.DefaultLoginTicketPrizes() },
         DemoAccounts =
         [
             new() { Id = "demo", Nick = "데모", Password = "demo1234", Money = 1_000_000, Point = 10_000, Avatar = 0 },
@@ -96,8 +97,16 @@ public static class SettingsFile
             return "operatorToken must be a text (empty turns the endpoint off).";
         if (settings.AllowedOrigins is null || settings.AllowedOrigins.Any(o => o is null))
             return "allowedOrigins must be a list of texts.";
+        if (settings.MiniGames is null)
+            return "miniGames must be an object.";
+        if (settings.MiniGames.DescribeProblem() is { } miniGames)
+            return miniGames;
         if (settings.DemoAccounts is null || settings.DemoAccounts.Any(d => d is null))
             return "demoAccounts must be a list of accounts.";
+        if (settings.Limits is null)
+            return "limits must be an object.";
+        if (settings.Limits.Describe() is { } limitProblem)
+            return limitProblem;
         if (DescribeGameProblem(settings) is { } game)
             return game;
         foreach (var demo in settings.DemoAccounts)

@@ -123,7 +123,7 @@ public sealed class BadugiPlayTests
     public async Task A_player_joins_from_the_list_and_plays_ten_hands_through_the_seven_stages_with_money_matching_the_server()
     {
         var clock = new ManualClock();
-        await using var server = await LocalGameServer.StartAsync(QuickBadugi, clock);
+        await using var server = await LocalGameServer.StartAsync(edit: QuickBadugi, clock: clock);
         using var client = new HeadlessClient(server.Url);
         var p = new Player(client, clock);
 

@@ -321,4 +321,43 @@ public class ControlTests
         Assert.Equal(0, fx.ParticleCount);
         Assert.False(fx.IsPlaying);
     }
+
+    [Fact]
+    public void A_press_and_release_fed_in_one_poll_count_as_one_click_and_a_chord_keeps_its_modifier()
+    {
+        var host = new HeadlessHost();
+        var e = host.Root.AddChild("Button").Centered(0, 0, 200, 80);
+        e.AddComponent<Image>();
+        var button = e.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var field = host.Root.AddChild("Field").Centered(0, 200, 400, 80).AddComponent<InputField>();
+        host.RunFrame();
+
+        var centre = HeadlessHost.CenterOf(e);
+        host.Input.FeedPointerMove(centre);
+        host.Input.FeedButton(true);
+        host.Input.FeedButton(false);
+        host.RunFrame();
+        Assert.Equal(1, clicks);
+        Assert.False(host.Input.PointerHeld);
+
+        // Two quick clicks between two frames are two clicks.
+        for (var i = 0; i < 2; i++)
+        {
+            host.Input.FeedButton(true);
+            host.Input.FeedButton(false);
+        }
+        host.RunFrame();
+        Assert.Equal(3, clicks);
+
+        // Ctrl+A then a letter, all let go before the frame: the chord still selects, the letter replaces.
+        field.Focus();
+        host.TypeText("abc");
+        host.Input.FeedKey(Input.Key.A, Input.KeyModifiers.Control);
+        host.Input.FeedModifiers(Input.KeyModifiers.None);
+        host.Input.FeedChar('z');
+        host.RunFrame();
+        Assert.Equal("z", field.Text);
+    }
 }

@@ -17,6 +17,9 @@ public sealed partial class HoldemPlayer : Component
     /// <summary>Seconds the turn ring takes to run from full to empty.</summary>
     public static float PlayerBetTimer = 10f;
 
+    /// <summary>The process-wide value above back to its start-of-program value.</summary>
+    internal static void ResetStatics() => PlayerBetTimer = 10f;
+
     // ------------------------------------------------------------------ bookkeeping
 
     /// <summary>The server slot (0 to 8) this seat shows; set by the seat mapping.</summary>

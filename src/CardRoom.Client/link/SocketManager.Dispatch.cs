@@ -89,6 +89,7 @@ public partial class SocketManager
             case "WELCOME": HandleRegistrationLine(line); break;
             case "LINE": GameManager.ScrollPopup(line.Field(1)); break;
             case "KICK":
+                _loss.Explained();
                 GameManager.ShowPopup("관리자가 연결을 끊었습니다.");
                 DisconnectWebSocket();
                 break;
@@ -119,6 +120,7 @@ public partial class SocketManager
 
     private void OnConnect()
     {
+        StopGreetingWatch();
         var taken = false;
         TakeGreeting(ref taken);
         if (taken) return;
@@ -146,6 +148,7 @@ public partial class SocketManager
         // an earlier entry stays; it is filled in again only while "SAVEPW" is 1.
         if (savePw) Services.Credentials.Set("PW", PW?.Text ?? "");
 
+        _loss.LoggedIn();
         ShowUI(WaitPanel);
     }
 

@@ -1,6 +1,9 @@
 using CardRoom.Client.Link;
+using CardRoom.Client.MiniGames;
 using CardRoom.Client.Shell;
+using CardRoom.Client.Support;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Screens;
@@ -20,6 +23,7 @@ public sealed class AppScreens
 
     public Stage Stage { get; }
     public MainThreadActionQueue Queue { get; private set; } = null!;
+    public KeyboardNavigation Keys { get; private set; } = null!;
     public GameManager Shell { get; private set; } = null!;
     public SocketManager Socket { get; private set; } = null!;
     public LoginScreen Login { get; private set; } = null!;
@@ -28,6 +32,16 @@ public sealed class AppScreens
 
     /// <summary>The settings panel, opened from the hall's gear button.</summary>
     public SettingsPanel Settings { get; private set; } = null!;
+
+    /// <summary>The fortune wheel panel, opened from the hall's entrances.</summary>
+    public FortuneWheel Wheel { get; private set; } = null!;
+
+    /// <summary>The lottery layer; its card shows over every panel when a ticket arrives.</summary>
+    public Lottery Lottery { get; private set; } = null!;
+
+    public NoticeManager Notices { get; private set; } = null!;
+
+    public QuestionManager Questions { get; private set; } = null!;
 
     /// <summary>The Badugi table screen (filled by the table's own layout).</summary>
     public Element BadugiPanel { get; private set; } = null!;
@@ -45,17 +59,19 @@ public sealed class AppScreens
     public Element PopupLayer { get; private set; } = null!;
 
     /// <summary>
-    /// Builds the tree under the stage root. <paramref name="serverAddress"/> is the game server's
-    /// WebSocket URL (the app's --server option). The panels' controllers run from the next frame.
+    /// Builds the tree under the stage root. <paramref name="server"/> is the game server (the app's
+    /// --server option; the local default when null). The panels' controllers run from the next frame.
     /// </summary>
-    public static AppScreens Build(Stage stage, string serverAddress = SocketManager.DefaultServerAddress)
+    public static AppScreens Build(Stage stage, ServerAddress? server = null)
     {
         var app = new AppScreens(stage);
         var root = stage.Root;
 
         app.Queue = Element.Create("MainThreadActionQueue", root).AddComponent<MainThreadActionQueue>();
+        // Tab, Space, Enter and Esc across every panel and popup.
+        app.Keys = Element.Create("KeyboardNavigation", root).AddComponent<KeyboardNavigation>();
 
-        // Built detached, so every controller's fields are bound before anything wakes.
+        // Built detached, so every controller's fields are bound before anything is first shown.
         var screens = Element.Create("Screens").Stretch();
         app.Login = LoginScreen.Build(screens, stage);
         app.Hall = WaitingHallScreen.Build(screens, stage);
@@ -81,11 +97,12 @@ public sealed class AppScreens
         app.Settings = SettingsScreen.Build(app.Hall.Root, app.Shell, app.Sound);
         app.Hall.SettingsButton.OnClick.Add(app.Settings.Open);
         app.Hall.SettingsButton.Element.AddComponent<ClickSound>();
+        AddMiniGamesAndSupport(app, screens);
 
         var login = app.Login;
         app.Socket = Element.Create("SocketManager", screens).AddComponent<SocketManager>(s =>
         {
-            s.serverAddress = serverAddress;
+            s.serverAddress = (server ?? ServerAddress.Default).ToString();
             s.ID = login.ID;
             s.PW = login.PW;
             s.SaveID = login.SaveID;
@@ -105,6 +122,27 @@ public sealed class AppScreens
         screens.SetParent(root);
         return app;
     }
+
+    // ---- Mini-games, notices and questions: their panels and the hall's entrances to them.
+    private static void AddMiniGamesAndSupport(AppScreens app, Element screens)
+    {
+        var stage = app.Stage;
+        app.Wheel = FortuneWheelScreen.Build(app.Hall.Root, stage);
+        app.Notices = NoticeBoardScreen.Build(app.Hall.Root, stage);
+        app.Questions = QuestionBoxScreen.Build(app.Hall.Root, stage);
+        // The card of a ticket goes over the tables too, under the popups.
+        app.Lottery = LotteryScreen.Build(screens, stage);
+        app.Lottery.Element.SiblingIndex = app.PopupLayer.SiblingIndex;
+
+        var entrances = app.Hall.Entrances;
+        entrances.Wheel.OnClick.Add(app.Wheel.Open);
+        entrances.Notices.OnClick.Add(app.Notices.OpenBoard);
+        entrances.Questions.OnClick.Add(app.Questions.OpenBox);
+        entrances.Lottery.OnClick.Add(() => GameManager.ConfirmPopup(LotteryGuide));
+    }
+
+    /// <summary>What the hall's lottery entrance tells: tickets come from the house, their cards open by themselves.</summary>
+    public const string LotteryGuide = "복권은 매일 첫 접속과 이벤트 때 지급됩니다.\n지급된 복권은 바로 화면에 나타나니 긁어서 당첨금을 확인하세요!";
 
     // Pressing a control from the keyboard does what a click would, only while it can be used.
     private static void Press(Button button)

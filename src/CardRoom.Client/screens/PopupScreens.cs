@@ -2,6 +2,7 @@ using System.Numerics;
 using CardRoom.Client.Shell;
 using CardRoom.Client.UI;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Screens;
@@ -34,13 +35,20 @@ public static class PopupScreens
         shell.Confirm = BuildConfirm(mainCanvas);
     }
 
-    /// <summary>Template of the short message: a framed line of text that fades away by itself.</summary>
+    // Short messages stand in a stack at the top of the canvas, clear of the panels' titles and fields.
+    private const float MessageWidth = 900f;
+    private const float MessageHeight = 90f;
+    private const float MessageMargin = 30f;
+    private const float MessageGap = 10f;
+
+    /// <summary>Template of the short message: a framed line of text near the top that fades away by itself.</summary>
     public static Element BuildMessage(Element parent)
     {
-        var root = parent.AddChild("MessagePopup").Centered(0f, 220f, 900f, 150f);
+        var root = parent.AddChild("MessagePopup");
+        ToastSlot.Place(parent, root, MessageWidth, MessageHeight, MessageMargin, MessageGap);
         Frame(root, out var inner);
         var text = Text(inner, "Text", "", 34f, Palette.TextMain, Alignment.MiddleCenter);
-        text.Element.Stretch(30f, 12f, 30f, 12f);
+        text.Element.Stretch(30f, 8f, 30f, 8f);
         ShrinkToFit(text);
         // Rises in, closes itself after MessageSeconds and is removed once faded.
         root.AddComponent<AlphaGroup>();
@@ -94,10 +102,15 @@ public static class PopupScreens
 
         var close = TextButton(inner, "CloseButton", "확인", Palette.Gold, Palette.ButtonText, new Vector2(280f, 90f));
         close.Element.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(280f, 90f));
-        root.AddComponent<TimedPopup>(p =>
+        var timed = root.AddComponent<TimedPopup>(p =>
         {
             p.Seconds = 0f;
             p.CloseButton = close;
+        });
+        root.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = timed.Close;
+            l.EnterButton = close;
         });
         return root;
     }
@@ -141,6 +154,12 @@ public static class PopupScreens
             p.Content = content;
             p.YesButton = yesButton;
             p.NoButton = noButton;
+        });
+        // Esc dismisses without an answer; Enter presses a lone button, never one of two.
+        root.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = popup.Dismiss;
+            l.EnterButton = noButton == null ? yesButton : null;
         });
         root.Hide();
         return popup;

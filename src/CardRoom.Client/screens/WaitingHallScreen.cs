@@ -71,6 +71,9 @@ public sealed class WaitingHallScreen
     /// <summary>The room lists and their panels, in <see cref="Lobby"/>.</summary>
     public LobbyScreen LobbyScreen { get; private set; } = null!;
 
+    /// <summary>The strip of entrances to the wheel, the lottery, the notices and the questions.</summary>
+    public HallEntrances Entrances { get; private set; } = null!;
+
     /// <summary>Builds the hall under <paramref name="parent"/>, stretched over it, and keeps it arranged for the stage's orientation.</summary>
     public static WaitingHallScreen Build(Element parent, Stage stage)
     {
@@ -118,6 +121,9 @@ public sealed class WaitingHallScreen
         var lobby = Element.Create("Lobby", root);
 
         var screen = new WaitingHallScreen(root, bar, player, money, point, counters, lobby);
+        // ---- Entrances to the mini-games, notices and questions.
+        screen.Entrances = HallEntrances.Build(root, resources);
+
         FollowOrientation(stage, root, screen.Arrange);
         // The lobby's panels go over the whole hall, header included.
         screen.LobbyScreen = LobbyScreen.Build(lobby, root, stage);
@@ -152,6 +158,8 @@ public sealed class WaitingHallScreen
             settings.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 200 - 20 - 38, 0), new Vector2(76, 76));
             logout.Place(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40 - 100, 0), new Vector2(200, 76));
         }
+        // The entrances take their strip out of the lobby area.
+        Entrances?.Arrange(portrait, barHeight, Lobby);
     }
 
     // A rounded chip with a caption above its value ("머니" / 1,000,000).

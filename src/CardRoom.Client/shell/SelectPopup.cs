@@ -34,12 +34,20 @@ public sealed class SelectPopup : Component
 
     public void Hide() => Element.Hide();
 
+    /// <summary>Hides the popup without answering: neither action runs (Esc).</summary>
+    public void Dismiss()
+    {
+        _ok = null;
+        _cancel = null;
+        Hide();
+    }
+
     /// <summary>True while shown.</summary>
     public bool IsShown => Element.IsShown;
 
     protected override void OnFirstShown() => Bind();
 
-    // Hooked on the first show (or wake) so that a press in the very first frame already hides it.
+    // Hooked when first shown so that a press in the very first frame already hides it.
     private void Bind()
     {
         if (_bound) return;

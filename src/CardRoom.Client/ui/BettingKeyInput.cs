@@ -56,7 +56,7 @@ public sealed class BettingKeyInput : Component
     protected override void Update()
     {
         var input = Stage.Input;
-        if (input.FocusedField != null) return;
+        if (input.Focused is InputField) return;
 
         var keys = input.KeysPressed;
         for (int i = 0; i < keys.Count; i++)

@@ -10,9 +10,17 @@ public sealed class ImagePainter(Painter painter)
 {
     private readonly List<Vector2> _fan = new(8);
 
+    /// <summary>Hears of each picture that was to be drawn but is still loading (it draws as nothing until then).</summary>
+    public Action<Services.Sprite>? Pending { get; set; }
+
     public void Draw(RImage image, in Matrix3x2 toWindow, Color color)
     {
         if (color.A <= 0) return;
+        if (image.Sprite is { IsLoaded: false } loading)
+        {
+            Pending?.Invoke(loading);
+            return;
+        }
         var tint = Painter.ToRaylib(color);
         var texture = image.Sprite?.Handle is Texture2D t ? t.Id : 0u;
         var r = image.DrawRect;

@@ -8,27 +8,52 @@ namespace CardRoom.Engine.Raylib.Drawing;
 /// Textured quads and triangles in window pixels, through raylib's batch. Every shape is given by
 /// its corners already mapped to the window, so any rotation or scale of the tree comes for free.
 /// Clipping keeps a stack of rectangles and intersects them, since raylib's scissor has none.
+/// While <see cref="Recording"/>, nothing reaches the GPU: every shape and clip only goes into
+/// <see cref="Signature"/>, so a frame can tell whether it would look like the last one drawn.
 /// </summary>
 public sealed class Painter
 {
+    private const ulong HashPrime = 0x100000001B3UL;
+    private const ulong HashStart = 0xCBF29CE484222325UL;
     private readonly Stack<Rectangle> _clips = new();
     private uint _whiteTexture;
 
-    /// <summary>Call once per frame, between BeginDrawing and the first shape.</summary>
+    /// <summary>Shapes are hashed, not drawn (see <see cref="Signature"/>).</summary>
+    public bool Recording { get; set; }
+
+    /// <summary>Hash of every shape and clip since <see cref="Begin"/> while recording.</summary>
+    public ulong Signature { get; private set; }
+
+    /// <summary>Call once per frame, between BeginDrawing and the first shape (or before recording).</summary>
     public void Begin()
     {
+        _clips.Clear();
+        Signature = HashStart;
+        if (Recording) return;
         _whiteTexture = Rlgl.GetTextureIdDefault();
         // Mirrored elements (negative scale, the flipped y) would otherwise be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        _clips.Clear();
     }
 
     public void End()
     {
-        Rlgl.DrawRenderBatchActive();
-        if (_clips.Count > 0) Rlgl.DisableScissorTest();
+        if (!Recording)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_clips.Count > 0) Rlgl.DisableScissorTest();
+        }
         _clips.Clear();
+    }
+
+    private void Mix(uint word) => Signature = (Signature ^ word) * HashPrime;
+
+    private void Mix(float value) => Mix((uint)BitConverter.SingleToInt32Bits(value));
+
+    private void Mix(Vector2 v)
+    {
+        Mix(v.X);
+        Mix(v.Y);
     }
 
     public static RColor ToRaylib(Color c) => new(
@@ -45,6 +70,14 @@ public sealed class Painter
         Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, RColor tint)
     {
         if (tint.A == 0) return;
+        if (Recording)
+        {
+            Mix(texture);
+            Mix(a); Mix(b); Mix(c); Mix(d);
+            Mix(ta); Mix(tb); Mix(tc); Mix(td);
+            Mix((uint)(tint.R | tint.G << 8 | tint.B << 16 | tint.A << 24));
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture == 0 ? _whiteTexture : texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -105,6 +138,13 @@ public sealed class Painter
     {
         var r = _clips.Count > 0 ? Intersect(_clips.Peek(), window) : window;
         _clips.Push(r);
+        if (Recording)
+        {
+            Mix(0xC11Bu);
+            Mix(new Vector2(r.X, r.Y));
+            Mix(new Vector2(r.Width, r.Height));
+            return;
+        }
         ApplyClip(r);
     }
 
@@ -112,6 +152,11 @@ public sealed class Painter
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
+        if (Recording)
+        {
+            Mix(0xC10Eu);
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         if (_clips.Count > 0) ApplyClip(_clips.Peek());
         else Rlgl.DisableScissorTest();

@@ -13,8 +13,8 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
     // Thickness of a focused field's outline, in window pixels.
     private const float FocusRingPixels = 2f;
 
-    /// <summary>Soft round texture for particles without a sprite (0: flat squares).</summary>
-    public uint DotTexture { get; set; }
+    /// <summary>Soft round picture for particles without a sprite (flat squares until it is loaded).</summary>
+    public Services.Sprite? DotSprite { get; set; }
 
     public void Draw(Component c, in Matrix3x2 toWindow, in Matrix3x2 canvasToWindow, float alpha)
     {
@@ -55,7 +55,8 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
     {
         var particles = effect.Particles;
         if (particles.Length == 0) return;
-        var texture = effect.Sprite?.Handle is Texture2D t ? t.Id : DotTexture;
+        if (effect.Sprite is { IsLoaded: false }) return;
+        var texture = effect.Sprite?.Handle is Texture2D t ? t.Id : DotSprite?.Handle is Texture2D dot ? dot.Id : 0u;
         var scale = TextPainter.PixelScale(toWindow);
         for (var i = 0; i < particles.Length; i++)
         {
@@ -76,9 +77,9 @@ public sealed class WidgetPainter(Painter painter, TextPainter text)
 
     /// <summary>
     /// A thin outline just inside a focused field's rectangle, its corners rounded by
-    /// <see cref="InputField.FocusRingRadius"/>: a band between two rounded rectangles.
+    /// <see cref="Selectable.FocusRingRadius"/>: a band between two rounded rectangles.
     /// </summary>
-    public void DrawFocusRing(InputField field, in Matrix3x2 toWindow, float alpha)
+    public void DrawFocusRing(Selectable field, in Matrix3x2 toWindow, float alpha)
     {
         var color = field.FocusRingColor;
         color = color.WithAlpha(color.A * alpha);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CardRoom.Engine.Raylib.Platform;
@@ -223,26 +222,7 @@ public static class GeneratedPictures
         return data;
     }
 
-    private static unsafe void Register(RaylibResources resources, string path, int width, int height, Func<int, int, int, int, uint> pixel)
-    {
-        var data = Render(width, height, pixel);
-        var bytes = (uint*)NativeMemory.Alloc((nuint)(data.Length * 4));
-        try
-        {
-            data.AsSpan().CopyTo(new Span<uint>(bytes, data.Length));
-            var image = new Raylib_cs.Image
-            {
-                Data = bytes,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            resources.Register(path, image);
-        }
-        finally
-        {
-            NativeMemory.Free(bytes);
-        }
-    }
+    // The pixels are computed on a loader thread; the picture is ready a few frames later.
+    private static void Register(RaylibResources resources, string path, int width, int height, Func<int, int, int, int, uint> pixel) =>
+        resources.Generate(path, width, height, () => Render(width, height, pixel));
 }

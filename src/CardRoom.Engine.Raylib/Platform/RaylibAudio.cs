@@ -6,6 +6,7 @@ namespace CardRoom.Engine.Raylib.Platform;
 /// <summary>
 /// Short clips through raylib's audio device. Without a device (none present, or --no-audio) the
 /// clips still load, so their lengths are known, and playing them is silent; that is said once.
+/// A clip still loading plays silently.
 /// A clip can overlap itself: each clip keeps a few aliases of its sound.
 /// </summary>
 public sealed class RaylibAudio : IAudio, IDisposable
@@ -27,27 +28,30 @@ public sealed class RaylibAudio : IAudio, IDisposable
     /// <summary>True when a sound device is open and clips are heard.</summary>
     public bool Ready { get; }
 
-    internal AudioClip? Load(string path, string file)
+    /// <summary>Frame thread: makes a decoded wave the pending clip's sound (and frees the wave); false when it holds nothing.</summary>
+    internal bool Attach(AudioClip clip, Wave wave)
     {
-        var wave = Raylib_cs.Raylib.LoadWave(file);
-        if (wave.SampleCount == 0 || wave.SampleRate == 0)
+        try
         {
-            _log.Warning($"Unreadable sound: {path}");
-            return null;
+            if (wave.SampleCount == 0 || wave.SampleRate == 0) return false;
+            // raylib's first field counts frames (one sample per channel).
+            var length = wave.SampleCount / (float)wave.SampleRate;
+            object? handle = null;
+            if (Ready)
+            {
+                var voices = new Sound[VoicesPerClip];
+                voices[0] = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+                for (var i = 1; i < voices.Length; i++) voices[i] = Raylib_cs.Raylib.LoadSoundAlias(voices[0]);
+                _loaded.Add(voices);
+                handle = voices;
+            }
+            clip.Attach(length, handle);
+            return true;
         }
-        // raylib's first field counts frames (one sample per channel).
-        var length = wave.SampleCount / (float)wave.SampleRate;
-        object? handle = null;
-        if (Ready)
+        finally
         {
-            var voices = new Sound[VoicesPerClip];
-            voices[0] = Raylib_cs.Raylib.LoadSoundFromWave(wave);
-            for (var i = 1; i < voices.Length; i++) voices[i] = Raylib_cs.Raylib.LoadSoundAlias(voices[0]);
-            _loaded.Add(voices);
-            handle = voices;
+            Raylib_cs.Raylib.UnloadWave(wave);
         }
-        Raylib_cs.Raylib.UnloadWave(wave);
-        return new AudioClip(path, length, handle);
     }
 
     public void Play(AudioClip clip, float volume = 1f)

@@ -12,4 +12,11 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (IsRunning && IsInteractable()) OnClick.Invoke();
     }
+
+    public override bool PressFromKeyboard()
+    {
+        if (!IsRunning || !IsInteractable()) return false;
+        OnClick.Invoke();
+        return true;
+    }
 }

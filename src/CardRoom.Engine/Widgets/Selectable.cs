@@ -44,8 +44,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Color NormalColor { get; set; } = Color.White;
 
     /// <summary>Tint while the pointer rests over the usable control; above 1 brightens (the renderer clamps).</summary>
-    public Color HoverColor { get; set; } = new(1.08f, 1.08f, 1.08f, 1f);
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color HoverColor { get; set; } = new(1.22f, 1.22f, 1.22f, 1f);
+    public Color PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f, 1f);
+
+    /// <summary>Outline drawn round the control while it holds the keyboard focus; clear for none.</summary>
+    public Color FocusRingColor { get; set; } = new(0xF0 / 255f, 0xC3 / 255f, 0x5A / 255f, 0.9f);
+
+    /// <summary>Corner radius of the focus outline in canvas units, to follow a rounded background (0: square).</summary>
+    public float FocusRingRadius { get; set; } = 16f;
+
+    /// <summary>Reached with Tab (on by default); off leaves the control to the pointer.</summary>
+    public bool TakesKeyboardFocus { get; set; } = true;
+
+    /// <summary>Focused from the keyboard (Tab), so Space or Enter presses it (see <see cref="Input.KeyboardNavigation"/>).</summary>
+    public bool HasKeyboardFocus { get; internal set; }
+
+    /// <summary>The renderer outlines the control now.</summary>
+    public virtual bool ShowsFocusRing => HasKeyboardFocus;
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>The button went down over the control.</summary>
@@ -85,8 +100,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnShown() => ApplyTint();
 
+    /// <summary>Does what a click would, from the keyboard (Space or Enter on the focused control); false when the control has no such action.</summary>
+    public virtual bool PressFromKeyboard() => false;
+
     protected internal override void OnHidden()
     {
+        HasKeyboardFocus = false;
         _pressed = false;
         _pointerInside = false;
         ApplyTint();

@@ -58,6 +58,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !_isOn;
     }
 
+    public override bool PressFromKeyboard()
+    {
+        if (!IsRunning || !IsInteractable()) return false;
+        OnPointerClick(null!);
+        return true;
+    }
+
     internal void SetIsOnFromGroup(bool value)
     {
         if (_isOn == value) return;

@@ -10,7 +10,7 @@ namespace CardRoom.Server.Operators;
 /// </summary>
 public sealed class OperatorCommands(GameServer server)
 {
-    public const string Help = """
+    public static readonly string Help = """
         Commands:
           who                  connected players
           message ID TEXT      popup message (MESSAGE)
@@ -20,6 +20,7 @@ public sealed class OperatorCommands(GameServer server)
           money ID AMOUNT      set money, stored and sent (SETMONEY)
           point ID AMOUNT      set points, stored and sent (SETPOINT)
           help                 this list
+        """ + "\n" + Support.SupportCommands.Help + "\n" + MiniGames.LotteryCommands.Help + "\n" + """
         In TEXT, \n is a line break and \\ a backslash.
         """;
 
@@ -64,6 +65,17 @@ public sealed class OperatorCommands(GameServer server)
                     return $"Database error, nothing changed: {e.Message}";
                 }
             default:
+                // Mini-games, notices and questions.
+                try
+                {
+                    foreach (var extra in server.ExtraCommands)
+                        if (await extra(command.ToLowerInvariant(), id, rest) is { } answer)
+                            return answer;
+                }
+                catch (SqliteException e)
+                {
+                    return $"Database error, nothing changed: {e.Message}";
+                }
                 return $"Unknown command \"{command}\". Type help for the list.";
         }
     }

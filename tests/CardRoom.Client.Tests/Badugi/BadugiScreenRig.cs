@@ -21,11 +21,11 @@ public sealed class BadugiScreenRig : IDisposable
     /// <summary>The table's ante and the room's stack.</summary>
     public const int Ante = 100, Stack = 10_000;
 
-    public BadugiScreenRig(string serverAddress = SocketManager.DefaultServerAddress, int width = 1920, int height = 1080)
+    public BadugiScreenRig(string? serverAddress = null, int width = 1920, int height = 1080)
     {
         ClientState.Reset();
         Host = new HeadlessHost(width, height);
-        App = AppScreens.Build(Host.Stage, serverAddress);
+        App = AppScreens.Build(Host.Stage, serverAddress == null ? null : ServerAddress.TryParse(serverAddress));
         Host.RunFrame();
     }
 

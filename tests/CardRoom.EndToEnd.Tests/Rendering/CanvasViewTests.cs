@@ -71,4 +71,34 @@ public sealed class CanvasViewTests
             Assert.Equal(p.Y, back.Y, 2);
         }
     }
+
+    [Theory]
+    [InlineData(640, 360, 1920, 1080)]
+    [InlineData(400, 900, 1080, 1920)]
+    [InlineData(120, 80, 1920, 1080)]
+    public void Below_the_minimum_scale_the_canvas_keeps_it_centred_and_is_cut_at_its_edges(float ww, float wh, float cw, float ch)
+    {
+        var view = new CanvasView(new Vector2(ww, wh), new Vector2(cw, ch));
+
+        Assert.Equal(CanvasView.MinScale, view.Scale);
+        var middle = view.ToWindow(new Vector2(cw / 2, ch / 2));
+        Assert.Equal(ww / 2, middle.X, 2);
+        Assert.Equal(wh / 2, middle.Y, 2);
+        // A click still lands where it was drawn.
+        Assert.Equal(cw / 2, view.ToCanvas(middle).X, 2);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void The_minimum_window_shows_the_whole_canvas_at_the_minimum_scale_in_its_own_orientation(float cw, float ch)
+    {
+        var canvas = new Vector2(cw, ch);
+        var min = CanvasView.MinimumWindow(canvas);
+
+        Assert.Equal(canvas, CanvasView.CanvasFor((int)min.X, (int)min.Y));
+        var view = new CanvasView(min, canvas);
+        Assert.Equal(CanvasView.MinScale, view.Scale, 3);
+        Assert.True(view.Offset.X >= 0 && view.Offset.Y >= 0);
+    }
 }

@@ -20,20 +20,20 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The first demo account of the settings file.</summary>
     public DemoAccount Demo => Server.Settings.DemoAccounts[0];
 
-    public static async Task<LocalGameServer> StartAsync() => await StartAsync(null, TimeProvider.System);
-
-    /// <summary>Starts the server with settings changed by <paramref name="edit"/> (defaults otherwise) and the given clock.</summary>
-    public static async Task<LocalGameServer> StartAsync(Action<ServerSettings>? edit, TimeProvider clock)
+    /// <summary>
+    /// Starts over the default settings, changed by <paramref name="edit"/> when given, on the given
+    /// clock (the system's by default); the daily login ticket stays off unless asked for, so a
+    /// login shows only what the test is about.
+    /// </summary>
+    public static async Task<LocalGameServer> StartAsync(bool loginTickets = false, Action<ServerSettings>? edit = null, TimeProvider? clock = null)
     {
         var folder = Directory.CreateTempSubdirectory("cardroom-e2e-").FullName;
-        if (edit != null)
-        {
-            var settings = SettingsFile.CreateDefaults();
-            edit(settings);
-            SettingsFile.Write(Path.Combine(folder, SettingsFile.FileName), settings);
-        }
+        var settings = SettingsFile.CreateDefaults();
+        if (!loginTickets) settings.MiniGames.LoginTicketPrizes.Clear();
+        edit?.Invoke(settings);
+        SettingsFile.Write(Path.Combine(folder, SettingsFile.FileName), settings);
         // Few hashing rounds keep the test fast; the stored hashes carry their own count.
-        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Port = 0, Pbkdf2Iterations = 1000, Clock = clock });
+        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Port = 0, Pbkdf2Iterations = 1000, Clock = clock ?? TimeProvider.System });
         return new LocalGameServer(server, folder);
     }
 

@@ -45,9 +45,9 @@ public sealed class BadugiRoomTests
 
         var stack = 20_000;
         int[] cards = [-1, -1, -1];
-        const int Hands = 6;
+        const int handCount = 6;
         var showdowns = 0;
-        for (var hand = 1; hand <= Hands; hand++)
+        for (var hand = 1; hand <= handCount; hand++)
         {
             var stages = new List<int>();
             var showdown = false;
@@ -110,7 +110,7 @@ public sealed class BadugiRoomTests
                 Assert.Equal([1, 3, 5], stages.Where(s => s % 2 == 1));
                 showdowns++;
             }
-            if (hand < Hands)
+            if (hand < handCount)
                 server.Clock.Advance(TimeSpan.FromSeconds(new ServerSettings().BadugiHandPauseSeconds));
         }
 
@@ -120,6 +120,6 @@ public sealed class BadugiRoomTests
         var leave = (await alice.ReadUntilAsync($"LEAVE\t{slot}\t")).Last().Split('\t');
         Assert.Equal(80_000 + stack, int.Parse(leave[2]));
         Assert.Equal(80_000 + stack, (await server.Server.Accounts.FindAsync("alice"))!.Money);
-        Assert.Equal(Hands, server.Server.Games.Stats("alice").Hands);
+        Assert.Equal(handCount, server.Server.Games.Stats("alice").Hands);
     }
 }

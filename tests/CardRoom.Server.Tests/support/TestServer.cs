@@ -41,7 +41,8 @@ public sealed class TestServer : IAsyncDisposable
     public static string NewFolder() => Directory.CreateTempSubdirectory("cardroom-server-test-").FullName;
 
     /// <summary>Writes the test settings file (unless the folder already has one) and starts the server on port 0.</summary>
-    public static async Task<TestServer> StartAsync(string? folder = null, Action<ServerSettings>? edit = null, IShuffleSource? shuffle = null)
+    public static async Task<TestServer> StartAsync(string? folder = null, Action<ServerSettings>? edit = null, IShuffleSource? shuffle = null,
+        IShuffleSource? luck = null)
     {
         folder ??= NewFolder();
         var settingsPath = Path.Combine(folder, SettingsFile.FileName);
@@ -52,6 +53,9 @@ public sealed class TestServer : IAsyncDisposable
                 Pbkdf2Iterations = Iterations,
                 OperatorToken = "test-operator-token",
                 DemoAccounts = [.. Accounts],
+                // Tests move the manual clock freely and log in wrongly on purpose; the tests of
+                // these limits set them back.
+                Limits = new ConnectionLimits { LoginTimeoutSeconds = 86_400, FreeLoginFailures = 1_000_000, IgnoredLineLogSeconds = 0 },
             };
             edit?.Invoke(settings);
             SettingsFile.Write(settingsPath, settings);
@@ -64,6 +68,7 @@ public sealed class TestServer : IAsyncDisposable
             Port = 0,
             Clock = clock,
             Shuffle = shuffle ?? new CryptoShuffleSource(),
+            Luck = luck ?? new CryptoShuffleSource(),
             RefusedCloseGrace = Grace,
             ConfigureLogging = logging => logging.AddProvider(log),
         });
