@@ -102,7 +102,7 @@ public static class BettingKeys
         >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.Enter or Key.KeypadEnter => "Enter",
         Key.Space => "Space",
-        Key.Backspace => "⌫",
+        Key.Backspace => "Bksp",
         _ => key.ToString(),
     };
 

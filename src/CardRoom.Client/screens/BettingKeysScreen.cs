@@ -39,7 +39,7 @@ public static class BettingKeysScreen
         var openFace = Picture(open, "Face", InkRaised, resources.LoadSprite(Round(160, 64, 20)));
         openFace.Stretch();
         Picture(open, "Edge", Gold.WithAlpha(0.5f), resources.LoadSprite(Round(160, 64, 20, "ring2"))).Stretch();
-        Text(open, "Label", "⌨ 단축키", 26, Gold, bold: true).Stretch();
+        Text(open, "Label", "단축키", 26, Gold, bold: true).Stretch();
         open.AddComponent<Image>(i => i.Color = Color.Clear);
         var openButton = open.AddComponent<Button>(b => b.TargetGraphic = openFace.GetComponent<Image>());
         open.AddComponent<ClickSound>();

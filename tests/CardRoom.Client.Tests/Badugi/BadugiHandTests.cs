@@ -301,4 +301,24 @@ public sealed class BadugiHandTests : IDisposable
         Assert.False(R.Slot(2).IsActive);
         Assert.Equal(3, R.Errors.Count);
     }
+
+    [Fact]
+    public void In_the_background_the_turn_alert_calls_the_player_to_a_bet_and_to_a_draw()
+    {
+        R.DealHand(0, 0, [1]);
+        R.Host.Window.IsFocused = false;
+        var title = R.Host.Window.Title;
+        foreach (var stage in new[] { 0, 1 })
+        {
+            R.Line("NEXT", 0, stage);
+            R.Host.RunFrames(2);
+            Assert.StartsWith(CardRoom.Client.UI.TurnAlert.Mark, R.Host.Window.Title);
+            // Acting ends the turn and takes the mark away.
+            if (stage == 0) T.Betting("Check");
+            else BadugiManager.MyPlayer!.Pass();
+            R.Host.RunFrame();
+            Assert.Equal(title, R.Host.Window.Title);
+        }
+        Assert.Equal(2, R.Host.Audio.Played.Count(p => p == CardRoom.Client.Screens.BettingPanelScreen.TurnClipPath));
+    }
 }
