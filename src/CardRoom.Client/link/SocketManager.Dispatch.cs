@@ -129,6 +129,9 @@ public partial class SocketManager
 
     private void OnLogged(ProtocolLine line)
     {
+        // The server announces its stake levels after every login; a second login in one run starts
+        // a fresh table instead of appending them again behind the first set.
+        Holdem.HoldemManager.Channels.Clear();
         Global.Nick = line.Field(1);
         Global.Money = line.Int(2);
         Global.Point = line.Int(3);

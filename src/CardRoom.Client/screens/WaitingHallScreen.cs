@@ -9,7 +9,7 @@ namespace CardRoom.Client.Screens;
 
 /// <summary>
 /// The waiting hall (WaitPanel): the player's header — avatar, nick, money, points and the two
-/// server counters — over the felt, a logout button, and the lobby area that the room lists fill.
+/// server counters — over the felt, a logout button, and below it the lobby (room lists and their panels).
 /// It only builds the layout; the shell fills the header each frame. The header follows the
 /// stage's orientation: one row in landscape, two in portrait.
 /// </summary>
@@ -68,6 +68,9 @@ public sealed class WaitingHallScreen
 
     public bool Portrait { get; private set; }
 
+    /// <summary>The room lists and their panels, in <see cref="Lobby"/>.</summary>
+    public LobbyScreen LobbyScreen { get; private set; } = null!;
+
     /// <summary>The strip of entrances to the wheel, the lottery, the notices and the questions.</summary>
     public HallEntrances Entrances { get; private set; } = null!;
 
@@ -125,6 +128,8 @@ public sealed class WaitingHallScreen
         screen.Entrances = HallEntrances.Build(root, resources);
 
         FollowOrientation(stage, root, screen.Arrange);
+        // The lobby's panels go over the whole hall, header included.
+        screen.LobbyScreen = LobbyScreen.Build(lobby, root, stage);
 
         // ---- account menu: a dock of five picture buttons along the bottom, its panels over the
         // lobby. The lobby ends above the dock, so what goes into it fits in both orientations.
