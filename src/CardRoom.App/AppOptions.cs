@@ -1,14 +1,14 @@
 using System.Globalization;
+using CardRoom.Client.Link;
 
 namespace CardRoom.App;
 
 /// <summary>The command line of the desktop app.</summary>
 public sealed class AppOptions
 {
-    public const string DefaultServer = "ws://localhost:8080/";
     public const int DefaultScreenshotFrames = 30;
 
-    public string Server { get; private set; } = DefaultServer;
+    public ServerAddress Server { get; private set; } = ServerAddress.Default;
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool SizeGiven { get; private set; }
@@ -24,12 +24,12 @@ public sealed class AppOptions
     public bool Help { get; private set; }
 
     public static string Usage =>
-        """
+        $"""
         CardRoom — the card room client.
 
         Usage: CardRoom [options]
 
-          --server URL         game server address (default ws://localhost:8080/)
+          --server URL         game server address (default {ServerAddress.Default})
           --size WxH           window size in pixels (default 1280x720; 720x1280 with --portrait)
           --portrait           open a portrait window (taller than wide)
           --no-audio           do not open the sound device
@@ -47,7 +47,7 @@ public sealed class AppOptions
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
-        port 8080 is free.
+        port {ServerAddress.Default.Uri.Port} is free.
         """;
 
     /// <summary>Reads the arguments; a wrong one gives an error message instead.</summary>
@@ -70,10 +70,10 @@ public sealed class AppOptions
                     break;
                 case "--server":
                 {
-                    var v = Value();
-                    if (v == null || !Uri.TryCreate(v, UriKind.Absolute, out var uri) || (uri.Scheme != "ws" && uri.Scheme != "wss"))
-                    { error = "--server needs a ws:// or wss:// address, e.g. ws://localhost:8080/"; return o; }
-                    o.Server = v;
+                    var address = ServerAddress.TryParse(Value());
+                    if (address == null)
+                    { error = $"--server needs a ws:// or wss:// address, e.g. {ServerAddress.Default}"; return o; }
+                    o.Server = address;
                     break;
                 }
                 case "--size":
@@ -132,9 +132,7 @@ public sealed class AppOptions
     }
 
     /// <summary>True when the server address is this machine's default port, where the app may start its own server.</summary>
-    public bool WantsLocalServer =>
-        !NoLocalServer && Uri.TryCreate(Server, UriKind.Absolute, out var uri) && uri.Scheme == "ws"
-        && (uri.IsLoopback || uri.Host == "localhost") && uri.Port == 8080 && uri.AbsolutePath == "/";
+    public bool WantsLocalServer => !NoLocalServer && Server.IsLocalDefault;
 
     private static bool TryParseSize(string? v, out int w, out int h)
     {

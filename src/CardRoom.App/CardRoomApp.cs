@@ -1,8 +1,8 @@
 using CardRoom.Client.Screens;
 using CardRoom.Engine;
+using CardRoom.Engine.Logging;
 using CardRoom.Engine.Raylib;
 using CardRoom.Engine.Raylib.Platform;
-using CardRoom.Engine.Logging;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Storage;
 
@@ -46,7 +46,7 @@ public static class CardRoomApp
         var settings = new JsonSettingsStore(log);
         var credentials = CredentialStores.CreateDefault(log);
         var server = new LocalServer(log);
-        if (options.WantsLocalServer) server.Start(new Uri(options.Server));
+        if (options.WantsLocalServer) server.Start(options.Server.Uri);
 
         RaylibHost? host = null;
         try

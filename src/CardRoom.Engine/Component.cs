@@ -1,4 +1,5 @@
 using System.Collections;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Sequencing;
 using CardRoom.Engine.Services;
 
@@ -28,6 +29,7 @@ public abstract class Component
 {
     private bool _enabled = true;
     private bool _firstShown;
+    private bool? _takesPointer;
     // The stage the component last ran on: a detached or destroyed element no longer reaches it.
     private Stage? _stage;
 
@@ -62,6 +64,26 @@ public abstract class Component
     public bool IsRunning => IsEnabledNow && !IsDestroyed;
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// While running, makes the element take pointer hits, so nothing under it receives them.
+    /// Unless set: true for graphics and for pointer handlers (<see cref="TakesPointerByDefault"/>).
+    /// </summary>
+    public bool TakesPointer
+    {
+        get => _takesPointer ?? TakesPointerByDefault;
+        set => _takesPointer = value;
+    }
+
+    /// <summary>Whether the element takes pointer hits while <see cref="TakesPointer"/> is not set.</summary>
+    protected virtual bool TakesPointerByDefault =>
+        this is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler or IScrollHandler;
+
+    /// <summary>Pointer hits pass through the element and its whole subtree (an alpha group that does not block).</summary>
+    protected internal virtual bool LetsPointerThrough => false;
+
+    /// <summary>Pointer hits outside the element's rectangle do not reach its children (a mask).</summary>
+    protected internal virtual bool ClipsPointer => false;
     internal bool IsEnabledNow { get; private set; }
     internal bool IsStarted { get; private set; }
     internal bool StartPending { get; set; }

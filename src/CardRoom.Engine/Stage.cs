@@ -8,8 +8,8 @@ namespace CardRoom.Engine;
 
 /// <summary>
 /// Owns the screen tree, the clock, tweens, sequences, input and the host services, and runs one
-/// frame in a fixed order: input → Start of newly shown components → Update → sequences → tweens →
-/// UpdateLayout (layout) → draw → end-of-frame waits → destroys.
+/// frame in a fixed order: posted work → input → Start of newly shown components → Update →
+/// sequences → tweens → UpdateLayout (layout) → draw → end-of-frame waits → destroys.
 /// Work added while a list runs waits for the next frame; destroys wait for the end of the frame.
 /// </summary>
 public sealed class Stage
@@ -25,6 +25,9 @@ public sealed class Stage
     private readonly List<Component> _frameList = new();
     private readonly List<Element> _destroyElements = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly Queue<Action> _posted = new();
+    private readonly List<Action> _postedRun = new();
+    private readonly object _postedLock = new();
     private bool _paused;
 
     public Stage(HostServices services, Vector2? canvasSize = null, int tweenCapacity = 2000)
@@ -42,6 +45,9 @@ public sealed class Stage
 
     /// <summary>The stage most recently made; screens reach the tweens and services through it.</summary>
     public static Stage? Current { get; private set; }
+
+    /// <summary>Forgets the current stage, as at program start.</summary>
+    internal static void ResetCurrent() => Current = null;
 
     public HostServices Services { get; }
     public Clock Clock { get; }
@@ -63,6 +69,24 @@ public sealed class Stage
     /// <summary>Makes this the stage that the static facades (Tweens, Sequences) use.</summary>
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// Hands an action to the frame thread: it runs at the start of the next frame, after the
+    /// actions posted before it. Any thread. Work posted while the posted actions run waits for
+    /// the frame after. The lock is held only to add an action or to take them all, never while
+    /// one runs; an action that throws is logged and the others still run.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_postedLock) _posted.Enqueue(action);
+    }
+
+    /// <summary>Actions posted and waiting for the next frame. Any thread.</summary>
+    public int PostedCount
+    {
+        get { lock (_postedLock) return _posted.Count; }
+    }
+
     /// <summary>Resizes the root to a new canvas (orientation change).</summary>
     public void SetCanvasSize(Vector2 size)
     {
@@ -78,6 +102,7 @@ public sealed class Stage
         Current = this;
         Clock.Advance(deltaSeconds);
 
+        RunPosted();
         Input.Process();
         RunStarts();
 
@@ -124,6 +149,29 @@ public sealed class Stage
     internal void QueueDestroy(Component c)
     {
         if (!_destroyComponents.Contains(c)) _destroyComponents.Add(c);
+    }
+
+    private void RunPosted()
+    {
+        lock (_postedLock)
+        {
+            if (_posted.Count == 0) return;
+            _postedRun.AddRange(_posted);
+            _posted.Clear();
+        }
+        try
+        {
+            foreach (var action in _postedRun)
+            {
+                // One failing action must not cost the actions posted after it.
+                try { action(); }
+                catch (Exception e) { Services.Log.Error("Main-thread action failed: " + e.Message); }
+            }
+        }
+        finally
+        {
+            _postedRun.Clear();
+        }
     }
 
     private void RunStarts()

@@ -27,6 +27,7 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly ServerOptions _options;
     private readonly LineRouter _router;
+    private readonly ConnectionGate _gate;
     private readonly LoginService _login;
     private readonly OperatorEndpoint _operatorEndpoint;
     private readonly CancellationTokenSource _stopping = new();
@@ -45,11 +46,12 @@ public sealed class GameServer : IAsyncDisposable
         Accounts = accounts;
         _path = new PathString(settings.Path);
         _log = logs.CreateLogger("CardRoom.Server");
-        _router = new LineRouter(_log);
+        _router = new LineRouter(_log, options.Clock, TimeSpan.FromSeconds(settings.Limits.IgnoredLineLogSeconds));
+        _gate = new ConnectionGate(settings.Limits.MaxConnections);
         Games = games;
         Holdem = new HoldemLobby(settings, games, accounts, Players, options.Clock, options.Shuffle, _log);
         _login = new LoginService(accounts, Players, settings.Pbkdf2Iterations, options.RefusedCloseGrace, options.Clock, _log,
-            Holdem.ChanLines);
+            Holdem.ChanLines, new LoginThrottle(settings.Limits, options.Clock), settings.Limits.EffectiveHashingThreads);
         _router.Add("LOGIN", LineAccess.BeforeLogin, _login.HandleLoginAsync);
         Holdem.Register(_router);
         Operator = new OperatorCommands(this);
@@ -107,6 +109,10 @@ public sealed class GameServer : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+            // Headroom above the game's own cap, so a connection past it still gets its 503 answer
+            // instead of a dropped socket; the hard limit keeps file descriptors from running out.
+            kestrel.Limits.MaxConcurrentConnections = settings.Limits.MaxConnections + 64;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = settings.Limits.MaxConnections;
             kestrel.Listen(SettingsFile.ParseAddress(settings.Address)!, settings.Port);
         });
         builder.Logging.SetMinimumLevel(LogLevel.Information);
@@ -229,16 +235,41 @@ public sealed class GameServer : IAsyncDisposable
             return;
         }
 
-        using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext { DangerousEnableCompression = false });
-        var session = new PlayerSession(socket, Interlocked.Increment(ref _nextConnection), _log);
-        _log.LogInformation("Connection {Number} opened from {Remote}.", session.Number, context.Connection.RemoteIpAddress);
-        session.Send("CONNECT");
+        // At the cap the handshake is refused, so the client reports that the server does not answer,
+        // while the players already connected go on playing.
+        if (!_gate.TryEnter())
+        {
+            _log.LogWarning("Refused a connection: {Max} connections are open.", Settings.Limits.MaxConnections);
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
         try
         {
-            await session.RunAsync(_router.DispatchAsync, _stopping.Token);
+            await RunSessionAsync(context);
         }
         finally
         {
+            _gate.Leave();
+        }
+    }
+
+    private async Task RunSessionAsync(HttpContext context)
+    {
+        using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext { DangerousEnableCompression = false });
+        var session = new PlayerSession(socket, Interlocked.Increment(ref _nextConnection), _log)
+        {
+            RemoteAddress = context.Connection.RemoteIpAddress?.ToString(),
+        };
+        _log.LogInformation("Connection {Number} opened from {Remote}.", session.Number, context.Connection.RemoteIpAddress);
+        session.StartLoginDeadline(TimeSpan.FromSeconds(Settings.Limits.LoginTimeoutSeconds), _options.Clock);
+        session.Send("CONNECT");
+        try
+        {
+            await session.RunAsync(RouteAsync, _stopping.Token);
+        }
+        finally
+        {
+            _router.ReportIgnored(session);
             try
             {
                 await Holdem.DisconnectedAsync(session);
@@ -251,5 +282,13 @@ public sealed class GameServer : IAsyncDisposable
             _log.LogInformation("Connection {Number} closed{Who}.", session.Number,
                 session.AccountId is { } id ? $" ({id})" : "");
         }
+    }
+
+    private Task RouteAsync(PlayerSession session, string line)
+    {
+        // A registration check or request before login earns the connection the whole login wait again.
+        if (line.StartsWith("CHECK\t", StringComparison.Ordinal) || line.StartsWith("REG\t", StringComparison.Ordinal))
+            session.RestartLoginDeadline();
+        return _router.DispatchAsync(session, line);
     }
 }

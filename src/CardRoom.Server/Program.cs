@@ -1,3 +1,9 @@
 using CardRoom.Server.Cli;
 
-return await ServerCommandLine.RunAsync(args);
+namespace CardRoom.Server;
+
+/// <summary>The server executable.</summary>
+internal static class Program
+{
+    public static Task<int> Main(string[] args) => ServerCommandLine.RunAsync(args);
+}

@@ -7,8 +7,8 @@ namespace CardRoom.Server;
 public sealed class ServerSettings
 {
     public const string DefaultAddress = "127.0.0.1";
-    public const int DefaultPort = 8080;
-    public const string DefaultPath = "/";
+    public const int DefaultPort = LinkDefaults.Port;
+    public const string DefaultPath = LinkDefaults.Path;
 
     /// <summary>IP address to listen on; "localhost" means the IPv4 loopback.</summary>
     public string Address { get; set; } = DefaultAddress;
@@ -29,6 +29,9 @@ public sealed class ServerSettings
 
     /// <summary>Accounts added when the database is created.</summary>
     public List<DemoAccount> DemoAccounts { get; set; } = [];
+
+    /// <summary>Connection, login and log limits against hostile or careless peers.</summary>
+    public ConnectionLimits Limits { get; set; } = new();
 
     /// <summary>Hold'em stake levels, sent as "CHAN" lines after "LOGGED" in this order; rooms refer to them by position.</summary>
     public List<HoldemLevelSetting> HoldemLevels { get; set; } =

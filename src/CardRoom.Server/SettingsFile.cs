@@ -98,6 +98,10 @@ public static class SettingsFile
             return "allowedOrigins must be a list of texts.";
         if (settings.DemoAccounts is null || settings.DemoAccounts.Any(d => d is null))
             return "demoAccounts must be a list of accounts.";
+        if (settings.Limits is null)
+            return "limits must be an object.";
+        if (settings.Limits.Describe() is { } limitProblem)
+            return limitProblem;
         if (DescribeGameProblem(settings) is { } game)
             return game;
         foreach (var demo in settings.DemoAccounts)

@@ -39,13 +39,13 @@ public class FocusTests
         Assert.Equal(new[] { "id:kim" }, ended);
 
         host.PressKey(Key.Tab);
-        Assert.Same(id, host.Input.FocusedField);
+        Assert.Same(id, host.Input.Focused);
         // Tab selects the field's text, so typing replaces it.
         host.TypeText("lee");
         Assert.Equal("lee", id.Text);
 
         host.PressKey(Key.Tab, KeyModifiers.Shift);
-        Assert.Same(pw, host.Input.FocusedField);
+        Assert.Same(pw, host.Input.Focused);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class FocusTests
         host.Type(pw, "secret");
         host.PressKey(Key.Enter);
         Assert.Equal(new[] { "end:secret", "submit:secret" }, events);
-        Assert.Null(host.Input.FocusedField);
+        Assert.Null(host.Input.Focused);
 
         events.Clear();
         host.Click(pw);
@@ -83,7 +83,50 @@ public class FocusTests
         host.Type(f, "ab");
         f.Element.Hide();
         host.TypeText("cd");
-        Assert.Null(host.Input.FocusedField);
+        Assert.Null(host.Input.Focused);
         Assert.Equal("ab", f.Text);
+    }
+
+    // A focusable widget of its own, unknown to the input system: it takes the focus when pressed.
+    private sealed class KeyPad : Component, IFocusable, IPointerDownHandler
+    {
+        public readonly List<string> Heard = new();
+        public bool CanFocus => IsRunning;
+        public void OnPointerDown(PointerEvent e) => Stage.Input.SetFocus(this);
+        public void OnFocusGained(InputSystem input, bool byTab) => Heard.Add(byTab ? "gained by tab" : "gained");
+        public void OnFocusLost() => Heard.Add("lost");
+        public void OnKey(Key key, KeyModifiers modifiers) => Heard.Add("key " + key);
+        public void OnChar(char c) => Heard.Add("char " + c);
+    }
+
+    [Fact]
+    public void A_new_focusable_component_takes_clicks_keys_and_its_place_in_the_tab_order()
+    {
+        var host = new HeadlessHost();
+        var field = Field(host.Root, "Field", 200);
+        var padElement = host.Root.AddChild("Pad");
+        padElement.Centered(0, -200, 200, 100);
+        var pad = padElement.AddComponent<KeyPad>();
+
+        Assert.True(host.Click(pad));
+        Assert.Same(pad, host.Input.Focused);
+        host.TypeText("a");
+        host.PressKey(Key.Left);
+        Assert.Equal(["gained", "char a", "key Left"], pad.Heard);
+
+        // Tab is the widget's own key to handle; from the field, Tab moves on to it in tree order.
+        host.PressKey(Key.Tab);
+        Assert.Same(pad, host.Input.Focused);
+        Assert.Equal("key Tab", pad.Heard[^1]);
+        host.Click(field);
+        host.PressKey(Key.Tab);
+        Assert.Same(pad, host.Input.Focused);
+        Assert.Equal(["lost", "gained by tab"], pad.Heard[^2..]);
+
+        // Hidden, it loses the focus and hears no more keys.
+        padElement.Hide();
+        host.TypeText("b");
+        Assert.Null(host.Input.Focused);
+        Assert.Equal("lost", pad.Heard[^1]);
     }
 }

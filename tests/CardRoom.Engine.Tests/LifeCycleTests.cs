@@ -11,13 +11,13 @@ public class LifeCycleTests
         var log = new List<string>();
         Recorder Add(Element e, string name) => e.AddComponent<Recorder>(r => { r.Log = log; r.Name = name; });
 
-        // A component added to a shown element wakes at once.
+        // A component added to a shown element runs OnFirstShown at once.
         var a = host.Root.AddChild("A");
         Add(a, "A");
         Assert.Equal(new[] { "A.OnFirstShown", "A.OnShown" }, log);
         log.Clear();
 
-        // A detached subtree stays asleep until it is attached, then wakes pre-order.
+        // A detached subtree stays unshown until it is attached, then runs OnFirstShown pre-order.
         var panel = Element.Create("P");
         Add(panel, "P");
         var child = panel.AddChild("C");

@@ -11,6 +11,9 @@ public sealed class BadugiManager : Component
     /// <summary>The live table, set when the table is created.</summary>
     public static BadugiManager? instance;
 
+    /// <summary>Forgets the live table, as at program start.</summary>
+    internal static void ResetInstance() => instance = null;
+
     /// <summary>The draw indicator of the table.</summary>
     public DayLight? TargetDay;
 

@@ -48,7 +48,7 @@ public sealed class BettingKeyInput : Component
     protected override void Update()
     {
         var input = Stage.Input;
-        if (Table == null || input.FocusedField != null) return;
+        if (Table == null || input.Focused != null) return;
 
         var keys = input.KeysPressed;
         for (int i = 0; i < keys.Count; i++)

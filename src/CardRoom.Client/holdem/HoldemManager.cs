@@ -52,6 +52,21 @@ public sealed partial class HoldemManager : Component
     /// <summary>Amount the player on turn must add to call.</summary>
     public static int CallMoney;
 
+    /// <summary>Every process-wide value above back to its start-of-program value.</summary>
+    internal static void ResetStatics()
+    {
+        RestartGameTimer = 8f;
+        instance = null;
+        MaxPlayer = 9;
+        Channels = [];
+        TableCards = new int[5];
+        MyPlayer = null;
+        Dealer = null;
+        CurPlayer = null;
+        isPlaying = false;
+        CallMoney = 0;
+    }
+
     // ------------------------------------------------------------------ seat containers and table elements
 
     /// <summary>Template of the halo burst when a seat gets the turn.</summary>

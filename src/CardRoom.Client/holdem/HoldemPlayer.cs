@@ -17,6 +17,9 @@ public sealed partial class HoldemPlayer : Component
     /// <summary>Seconds the turn ring takes to run from full to empty.</summary>
     public static float PlayerBetTimer = 10f;
 
+    /// <summary>Puts the seats' process-wide values back to their start values (tests).</summary>
+    internal static void ResetStatics() => PlayerBetTimer = 10f;
+
     // ------------------------------------------------------------------ bookkeeping
 
     /// <summary>The server slot (0 to 8) this seat shows; set by the seat mapping.</summary>

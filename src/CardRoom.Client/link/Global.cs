@@ -14,7 +14,7 @@ namespace CardRoom.Client.Link;
 public static class Global
 {
     /// <summary>Tint for dimmed elements.</summary>
-    public static Color Gray = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>Server slot number of the local player at the current table.</summary>
     public static int MySlot = 0;
@@ -70,4 +70,29 @@ public static class Global
 
     /// <summary>The screen is taller than wide.</summary>
     public static bool Portrait = true;
+
+    /// <summary>Every value back to its start-of-program value.</summary>
+    internal static void ResetValues()
+    {
+        MySlot = 0;
+        ComCard = 0;
+        AnteMoney = 0;
+        MinBlind = 0;
+        MaxBlind = 0;
+        StackMoney = 0;
+        BetMoney = 0;
+        PotMoney = 0;
+        MaxRaiseMoney = 0;
+        RaiseMoney = 0;
+        TotalPlayer = 0;
+        GamePlayer = 0;
+        Nick = "";
+        Money = 0;
+        Point = 0;
+        Avatar = 0;
+        RoomCode = "";
+        HoldemType = "";
+        TurnStatus = 0;
+        Portrait = true;
+    }
 }

@@ -3,18 +3,21 @@ using CardRoom.Engine;
 namespace CardRoom.Client.Link;
 
 /// <summary>
-/// Hands work from background tasks to the frame thread. Each frame the queued actions run in the
-/// order they were enqueued; actions enqueued meanwhile wait for the next frame. The queue's lock is
-/// held only to add an action or to take the whole queue, never while an action runs. An action
-/// that throws is logged and the drain goes on with the next one.
+/// Hands work from background tasks to the frame thread, through the stage the live queue runs
+/// on (<see cref="Stage.Post"/>): each frame starts by running the queued actions in the order
+/// they were enqueued; actions enqueued meanwhile wait for the next frame. The lock is held only to
+/// add an action or to take them all, never while one runs. An action that throws is logged and
+/// the drain goes on with the next one.
 /// </summary>
 public sealed class MainThreadActionQueue : Component
 {
     private static volatile MainThreadActionQueue? _instance;
-    private static readonly Queue<Action> _executionQueue = new();
-    private static readonly object _queueLock = new();
 
-    private readonly List<Action> _running = new();
+    // The stage this queue posts to, kept so background tasks never walk the tree to find it.
+    private volatile Stage? _target;
+
+    /// <summary>Forgets the live queue, as at program start.</summary>
+    internal static void ResetInstance() => _instance = null;
 
     /// <summary>
     /// The live queue. Frame thread: finds an existing queue or makes one under the stage root when
@@ -31,6 +34,7 @@ public sealed class MainThreadActionQueue : Component
             if (found != null && !found.IsDestroyed)
             {
                 _instance = found;
+                found._target ??= stage;
                 return found;
             }
             return stage.Root.AddChild("MainThreadActionQueue").AddComponent<MainThreadActionQueue>();
@@ -40,26 +44,27 @@ public sealed class MainThreadActionQueue : Component
     /// <summary>The live queue without looking for or making one (null when there is none).</summary>
     public static MainThreadActionQueue? Current => IsLive(_instance) ? _instance : null;
 
-    /// <summary>Adds an action at the end of the queue; null is ignored. Any thread.</summary>
+    /// <summary>
+    /// Adds an action at the end of the queue; null is ignored. Any thread. Without a live queue it
+    /// goes to the current stage, whose next frame runs it all the same.
+    /// </summary>
     public static void Enqueue(Action? action)
     {
         if (action == null) return;
-        lock (_queueLock) _executionQueue.Enqueue(action);
+        (_instance?._target ?? Stage.Current)?.Post(action);
     }
 
     /// <summary>Enqueues only when a live queue exists; false otherwise. Any thread.</summary>
     public static bool TryEnqueue(Action action)
     {
-        if (_instance == null) return false;
-        Enqueue(action);
+        var stage = _instance?._target;
+        if (stage == null) return false;
+        stage.Post(action);
         return true;
     }
 
     /// <summary>Number of actions waiting for the next drain.</summary>
-    public static int Pending
-    {
-        get { lock (_queueLock) return _executionQueue.Count; }
-    }
+    public static int Pending => (_instance?._target ?? Stage.Current)?.PostedCount ?? 0;
 
     /// <summary>Demonstrates the hand-over: a background wait, then an action on the frame thread.</summary>
     public void StartAsyncTask()
@@ -86,36 +91,13 @@ public sealed class MainThreadActionQueue : Component
             Element.Destroy();
             return;
         }
+        _target = Stage;
         _instance = this;
     }
 
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
-    }
-
-    protected override void Update()
-    {
-        if (_instance != this) return;
-        lock (_queueLock)
-        {
-            if (_executionQueue.Count == 0) return;
-            _running.AddRange(_executionQueue);
-            _executionQueue.Clear();
-        }
-        try
-        {
-            foreach (var action in _running)
-            {
-                // One failing action is logged and must not cost the actions queued after it.
-                try { action(); }
-                catch (Exception e) { Services.Log.Error("Main-thread action failed: " + e.Message); }
-            }
-        }
-        finally
-        {
-            _running.Clear();
-        }
     }
 
     private static bool IsLive(MainThreadActionQueue? q) => q != null && !q.IsDestroyed && !q.Element.IsDestroyed;

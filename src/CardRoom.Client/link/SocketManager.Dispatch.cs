@@ -119,6 +119,7 @@ public partial class SocketManager
 
     private void OnConnect()
     {
+        StopGreetingWatch();
         var taken = false;
         TakeGreeting(ref taken);
         if (taken) return;

@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Net.WebSockets;
-using System.Text;
 using CardRoom.Client.Shell;
 using CardRoom.Engine;
 using CardRoom.Engine.Widgets;
@@ -10,21 +8,20 @@ namespace CardRoom.Client.Link;
 /// <summary>
 /// The one connection to the game server (one protocol line per WebSocket text message), the
 /// login fields with their remember toggles, and the switch between the four top-level panels.
-/// A background receive loop hands every complete line to the frame thread through
-/// <see cref="MainThreadActionQueue"/>; <see cref="ParseText"/> dispatches it there. Outgoing
-/// lines go into one outbox per connection that a single sender task drains, so they leave whole
-/// and in call order.
+/// The transport is a <see cref="LinkConnection"/> per attempt; it hands every complete line to
+/// the frame thread through <see cref="MainThreadActionQueue"/>, and <see cref="ParseText"/>
+/// dispatches it there.
 /// </summary>
-public partial class SocketManager : Component
+public partial class SocketManager : Component, ILinkOwner
 {
-    /// <summary>Default server: the local game server.</summary>
-    public const string DefaultServerAddress = "ws://127.0.0.1:8080/";
-
     /// <summary>The live connection owner.</summary>
     public static SocketManager? instance;
 
+    /// <summary>Forgets the live connection owner, as at program start.</summary>
+    internal static void ResetInstance() => instance = null;
+
     /// <summary>WebSocket URL of the game server; a setting of the screen.</summary>
-    public string serverAddress = DefaultServerAddress;
+    public string serverAddress = ServerAddress.Default.ToString();
 
     /// <summary>Login ID field.</summary>
     public InputField? ID;
@@ -43,17 +40,13 @@ public partial class SocketManager : Component
     public Element? BadugiPanel;
     public Element? HoldemPanel;
 
-    private ClientWebSocket? _webSocket;
-    private LinkSession? _session;
+    private LinkConnection? _link;
 
     /// <summary>True while a connect attempt is under way.</summary>
     public bool isConnecting;
 
     /// <summary>Largest text message, in bytes of UTF-8, that the receive loop accepts.</summary>
-    public const int MaxMessageBytes = 8192;
-
-    /// <summary>Size of the receive buffer, made once per connection and reused for every receive.</summary>
-    public const int ReceiveBufferBytes = 4096;
+    public const int MaxMessageBytes = LinkConnection.MaxMessageBytes;
 
     /// <summary>How long a connect attempt may take before the server counts as not answering.</summary>
     public TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
@@ -61,16 +54,17 @@ public partial class SocketManager : Component
     /// <summary>How long an orderly close waits for the server's answer before the socket is aborted.</summary>
     public TimeSpan CloseTimeout = TimeSpan.FromSeconds(3);
 
-    private const string UriFormatHint =
-        " Please check the format of serverAddress, for example wss://example.com:8080/";
+    /// <summary>Clock of the connect and close timeouts.</summary>
+    public TimeProvider Time = TimeProvider.System;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private const string UriFormatHint =
+        " Please check the format of serverAddress, for example wss://example.com/";
 
     /// <summary>State of the current connection's client; None before the first attempt.</summary>
-    public WebSocketState ConnectionState => _webSocket?.State ?? WebSocketState.None;
+    public WebSocketState ConnectionState => _link?.State ?? WebSocketState.None;
 
     /// <summary>The current connect attempt, or null before the first.</summary>
-    public LinkSession? Session => _session;
+    public LinkConnection? Link => _link;
 
     // ---------------------------------------------------------------- life cycle
 
@@ -104,16 +98,15 @@ public partial class SocketManager : Component
         if (isConnecting) return;
         isConnecting = true;
         var log = Services.Log;
-        if (_webSocket != null && _webSocket.State is WebSocketState.Open or WebSocketState.Connecting)
+        if (_link != null && _link.State is WebSocketState.Open or WebSocketState.Connecting)
         {
             isConnecting = false;
             log.Info("WebSocket already connected or connecting (Native).");
             return;
         }
 
-        var session = new LinkSession(log);
-        _session = session;
-        _webSocket = session.Socket;
+        var link = new LinkConnection(this, Time, log);
+        _link = link;
 
         log.Info("Attempting to connect to: " + serverAddress + " (Native)");
         Uri uri;
@@ -128,40 +121,21 @@ public partial class SocketManager : Component
             isConnecting = false;
             return;
         }
-        _ = ConnectAsync(session, uri, ConnectTimeout);
+        link.Connect(uri, ConnectTimeout);
     }
 
-    private async Task ConnectAsync(LinkSession session, Uri uri, TimeSpan timeout)
+    void ILinkOwner.ConnectFinished(LinkConnection link, Exception? failure)
     {
-        Exception? failure = null;
-        // The timeout covers the connect only, never the open connection.
-        using var attempt = CancellationTokenSource.CreateLinkedTokenSource(session.Cancellation.Token);
-        attempt.CancelAfter(timeout);
-        try
-        {
-            await session.Socket.ConnectAsync(uri, attempt.Token).ConfigureAwait(false);
-        }
-        catch (Exception e)
-        {
-            failure = e;
-        }
-        // The rest of the attempt (logs, popup, panels) belongs to the frame thread.
-        if (!MainThreadActionQueue.TryEnqueue(() => ConnectFinished(session, failure)))
-            session.Log.Error("MainThreadActionQueue.Instance is null. Cannot finish connecting on main thread.");
-    }
-
-    private void ConnectFinished(LinkSession session, Exception? failure)
-    {
-        if (session != _session)
+        if (link != _link)
         {
             // Superseded attempt (the screen went away meanwhile): drop its client.
-            session.Socket.Abort();
+            link.Abort();
             return;
         }
         var log = Services.Log;
         try
         {
-            if (session.ClosingByClient)
+            if (link.ClosingByClient)
             {
                 // Disconnect was asked while connecting; that path logs and resets the panels.
                 return;
@@ -170,17 +144,16 @@ public partial class SocketManager : Component
                 failure = new WebSocketException(WebSocketError.Faulted, "The server did not answer within " + ConnectTimeout.TotalSeconds + " s.");
             if (failure != null) throw failure;
 
-            if (session.State == WebSocketState.Open)
+            if (link.State == WebSocketState.Open)
             {
                 log.Info("WebSocket Connected! (Native)");
                 isConnecting = true;
-                var token = session.Cancellation.Token;
-                _ = Task.Run(() => SendLoopAsync(session));
-                _ = Task.Run(() => ReceiveMessagesAsync(session, token));
+                AwaitGreeting(link);
+                link.Run();
             }
             else
             {
-                log.Error(string.Format("Failed to connect to WebSocket (Native): {0}", session.State));
+                log.Error(string.Format("Failed to connect to WebSocket (Native): {0}", link.State));
                 UpdateUIState(false);
             }
         }
@@ -203,100 +176,49 @@ public partial class SocketManager : Component
         finally
         {
             isConnecting = false;
-            if (session.State != WebSocketState.Open && !session.ClosingByClient) session.Socket.Dispose();
+            if (link.State != WebSocketState.Open && !link.ClosingByClient) link.Discard();
         }
     }
 
-    // ---------------------------------------------------------------- receive (background)
+    // ---------------------------------------------------------------- what the connection reports
 
-    /// <summary>
-    /// The receive loop of one connection (background). Assembles each text message's fragments,
-    /// decodes it after its last fragment and hands the line to the frame thread; drops binary
-    /// messages whole; ends the connection on a message over <see cref="MaxMessageBytes"/>.
-    /// </summary>
-    private async Task ReceiveMessagesAsync(LinkSession session, CancellationToken token)
+    bool ILinkOwner.Post(Action action) => MainThreadActionQueue.TryEnqueue(action);
+
+    // A report of a connection that a newer one replaced, or that outlived the screen, is dropped.
+    private bool IsCurrent(LinkConnection link) => link == _link && !IsDestroyed;
+
+    void ILinkOwner.LineReceived(LinkConnection link, string line)
     {
-        var buffer = new byte[ReceiveBufferBytes];
-        var message = new ArrayBufferWriter<byte>(ReceiveBufferBytes);
-        var socket = session.Socket;
-        try
-        {
-            while (!token.IsCancellationRequested && Receiving(session))
-            {
-                message.ResetWrittenCount();
-                var binary = false;
-                ValueWebSocketReceiveResult frame;
-                do
-                {
-                    frame = await socket.ReceiveAsync(buffer.AsMemory(), token).ConfigureAwait(false);
-                    if (frame.MessageType == WebSocketMessageType.Close)
-                    {
-                        if (!session.ClosingByClient)
-                        {
-                            // Answer the server's close through the sender so that sends never overlap.
-                            session.Outbox.Writer.TryWrite(OutgoingFrame.Close(
-                                socket.CloseStatus ?? WebSocketCloseStatus.NormalClosure, ""));
-                            session.Outbox.Writer.TryComplete();
-                            Post(session, DisconnectWebSocket);
-                        }
-                        return;
-                    }
-                    if (frame.MessageType == WebSocketMessageType.Binary)
-                    {
-                        binary = true;
-                        continue;
-                    }
-                    message.Write(buffer.AsSpan(0, frame.Count));
-                    if (message.WrittenCount > MaxMessageBytes)
-                    {
-                        Post(session, () => Services.Log.Warning(string.Format("WS message too large (> {0}). Disconnecting.", MaxMessageBytes)));
-                        Post(session, DisconnectWebSocket);
-                        return;
-                    }
-                }
-                while (!frame.EndOfMessage);
-
-                // Lines that arrive after this client asked to close are not handled.
-                if (binary || session.ClosingByClient) continue;
-                var line = StrictUtf8.GetString(message.WrittenSpan);
-                if (line.Length == 0) continue;
-                Post(session, () => ParseText(line));
-            }
-        }
-        catch (Exception e) when (token.IsCancellationRequested || session.ClosingByClient)
-        {
-            // Ended by this client: silent here. A peer that breaks off instead of answering the
-            // close is reported by the close.
-            if (!token.IsCancellationRequested) session.CloseError ??= e.Message;
-        }
-        catch (WebSocketException e)
-        {
-            Post(session, () => Services.Log.Error("WebSocket Receive Error: " + e.Message));
-            Post(session, DisconnectWebSocket);
-        }
-        catch (Exception e)
-        {
-            Post(session, () => Services.Log.Error("General Receive Error: " + e.Message));
-            Post(session, DisconnectWebSocket);
-        }
-        finally
-        {
-            // A dead socket takes the sender with it; an open one still needs it for the close.
-            if (socket.State is not (WebSocketState.Open or WebSocketState.CloseReceived)) session.Outbox.Writer.TryComplete();
-            session.ReceiveEnded.TrySetResult();
-        }
+        if (IsCurrent(link)) ParseText(line);
     }
 
-    // Open, or closing by this client and still waiting for the server's close answer.
-    private static bool Receiving(LinkSession session) =>
-        session.State == WebSocketState.Open ||
-        (session.ClosingByClient && session.State == WebSocketState.CloseSent);
-
-    /// <summary>Runs an action of a connection's background task on the frame thread, unless a newer connection replaced it.</summary>
-    private void Post(LinkSession session, Action action)
+    void ILinkOwner.LinkWarning(LinkConnection link, string message)
     {
-        if (!MainThreadActionQueue.TryEnqueue(() => { if (session == _session && !IsDestroyed) action(); }))
-            session.Log.Error("MainThreadActionQueue.Instance is null. Cannot disconnect on main thread.");
+        if (IsCurrent(link)) Services.Log.Warning(message);
+    }
+
+    void ILinkOwner.LinkError(LinkConnection link, string message)
+    {
+        if (IsCurrent(link)) Services.Log.Error(message);
+    }
+
+    void ILinkOwner.LinkEnded(LinkConnection link)
+    {
+        if (!IsCurrent(link)) return;
+        LogClose(link);
+        DisconnectWebSocket();
+    }
+
+    void ILinkOwner.Closed(LinkConnection link, string? error)
+    {
+        if (IsDestroyed) return;
+        var log = Services.Log;
+        if (link == _link) StopGreetingWatch();
+        LogClose(link);
+        if (error != null) log.Info("WebSocket Disconnect Error (Native): " + error);
+        else log.Info("WebSocket Disconnected (Native).");
+        // A closed link leaves nothing to do in the hall or at a table: back to the login panel.
+        if (link == _link) UpdateUIState(false);
     }
 
     // ---------------------------------------------------------------- send
@@ -308,64 +230,13 @@ public partial class SocketManager : Component
     public void SendMessageToServer(string message)
     {
         if (string.IsNullOrEmpty(message)) return;
-        var session = _session;
-        if (_webSocket == null || _webSocket.State != WebSocketState.Open || session == null || session.ClosingByClient
-            || !session.Outbox.Writer.TryWrite(OutgoingFrame.Text(message)))
+        if (_link == null || !_link.TrySend(message))
         {
             Services.Log.Warning("WebSocket not connected (Non-WebGL). Cannot send message.");
             return;
         }
         // Never a password or PIN in the log.
         Services.Log.Info("Sending: " + ClientLines.Redact(message));
-    }
-
-    // The single sender of a connection: text lines and close frames, one at a time, in order.
-    private async Task SendLoopAsync(LinkSession session)
-    {
-        var socket = session.Socket;
-        try
-        {
-            await foreach (var frame in session.Outbox.Reader.ReadAllAsync().ConfigureAwait(false))
-            {
-                try
-                {
-                    if (frame.IsClose)
-                    {
-                        try
-                        {
-                            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
-                                await socket.CloseOutputAsync(frame.CloseStatus, frame.CloseReason, CancellationToken.None).ConfigureAwait(false);
-                        }
-                        catch (Exception e) when (session.ClosingByClient)
-                        {
-                            session.CloseError ??= e.Message;
-                        }
-                        return;
-                    }
-                    var bytes = Encoding.UTF8.GetBytes(frame.Line!);
-                    await socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None).ConfigureAwait(false);
-                }
-                catch (Exception) when (session.ClosingByClient || session.Cancellation.IsCancellationRequested)
-                {
-                    return;
-                }
-                catch (Exception e)
-                {
-                    Post(session, () => Services.Log.Error("Error sending message (Non-WebGL): " + e.Message));
-                    Post(session, DisconnectWebSocket);
-                    return;
-                }
-            }
-        }
-        finally
-        {
-            session.Outbox.Writer.TryComplete();
-            session.SenderEnded.TrySetResult();
-            // A connection the server ended (or that broke) is finished once the close answer is out;
-            // a close of this client's own is finished by CloseAsync.
-            if (session.ReceiveEnded.Task.IsCompleted && !session.ClosingByClient && socket.State != WebSocketState.Open)
-                socket.Dispose();
-        }
     }
 
     // ---------------------------------------------------------------- disconnect
@@ -376,62 +247,14 @@ public partial class SocketManager : Component
     /// </summary>
     public void DisconnectWebSocket()
     {
-        var session = _session;
-        var log = Services.Log;
-        if (session != null && session.State is WebSocketState.Open or WebSocketState.Connecting)
+        var link = _link;
+        if (link != null && link.State is WebSocketState.Open or WebSocketState.Connecting)
         {
-            if (session.ClosingByClient) return;
-            session.ClosingByClient = true;
-            _ = CloseAsync(session, CloseTimeout);
+            link.Close(CloseTimeout);
             return;
         }
-        log.Info("WebSocket is not connected or connecting (Native).");
+        Services.Log.Info("WebSocket is not connected or connecting (Native).");
         UpdateUIState(false);
-    }
-
-    private async Task CloseAsync(LinkSession session, TimeSpan timeout)
-    {
-        string? error = null;
-        try
-        {
-            if (session.State == WebSocketState.Connecting)
-            {
-                session.Cancellation.Cancel();
-            }
-            else
-            {
-                // Lines queued before the close still leave first; then the close frame, then the
-                // server's answer ends the receive loop. A peer that never answers is cut off.
-                session.Outbox.Writer.TryWrite(OutgoingFrame.Close(WebSocketCloseStatus.NormalClosure, "Client initiated disconnect"));
-                session.Outbox.Writer.TryComplete();
-                var answered = Task.WhenAll(session.ReceiveEnded.Task, session.SenderEnded.Task);
-                if (await Task.WhenAny(answered, Task.Delay(timeout)).ConfigureAwait(false) != answered)
-                {
-                    session.Socket.Abort();
-                    error = "The server did not answer the close within " + timeout.TotalSeconds + " s; the connection was cut.";
-                }
-                session.Cancellation.Cancel();
-                error ??= session.CloseError;
-            }
-        }
-        catch (Exception e)
-        {
-            error = e.Message;
-        }
-        finally
-        {
-            session.Socket.Dispose();
-        }
-        var queued = MainThreadActionQueue.TryEnqueue(() =>
-        {
-            if (IsDestroyed) return;
-            var log = Services.Log;
-            if (error != null) log.Info("WebSocket Disconnect Error (Native): " + error);
-            else log.Info("WebSocket Disconnected (Native).");
-            // A closed link leaves nothing to do in the hall or at a table: back to the login panel.
-            if (session == _session) UpdateUIState(false);
-        });
-        if (!queued) session.Log.Info("WebSocket Disconnected (Native).");
     }
 
     // ---------------------------------------------------------------- panels

@@ -17,6 +17,8 @@ public sealed class HoldemRoomManager : Component
     /// <summary>The live list, set when it first runs; rows arrive only while it is set.</summary>
     public static HoldemRoomManager? instance;
 
+    internal static void ResetInstance() => instance = null;
+
     /// <summary>The rooms received since the last request.</summary>
     public List<HoldemRoomClass> AllRooms = [];
 

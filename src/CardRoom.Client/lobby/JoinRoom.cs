@@ -16,6 +16,8 @@ public sealed class JoinRoom : Component
     /// <summary>The live buy-in controller, set when it first runs.</summary>
     public static JoinRoom? instance;
 
+    internal static void ResetInstance() => instance = null;
+
     /// <summary>The panel shown and hidden.</summary>
     public Element? Target;
 

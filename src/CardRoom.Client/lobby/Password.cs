@@ -13,6 +13,8 @@ public sealed class Password : Component
     /// <summary>The live password controller, set when it first runs.</summary>
     public static Password? instance;
 
+    internal static void ResetInstance() => instance = null;
+
     /// <summary>The panel shown and hidden.</summary>
     public Element? Target;
 

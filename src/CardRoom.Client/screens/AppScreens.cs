@@ -42,17 +42,17 @@ public sealed class AppScreens
     public Element PopupLayer { get; private set; } = null!;
 
     /// <summary>
-    /// Builds the tree under the stage root. <paramref name="serverAddress"/> is the game server's
-    /// WebSocket URL (the app's --server option). The panels' controllers run from the next frame.
+    /// Builds the tree under the stage root. <paramref name="server"/> is the game server (the app's
+    /// --server option; the local default when null). The panels' controllers run from the next frame.
     /// </summary>
-    public static AppScreens Build(Stage stage, string serverAddress = SocketManager.DefaultServerAddress)
+    public static AppScreens Build(Stage stage, ServerAddress? server = null)
     {
         var app = new AppScreens(stage);
         var root = stage.Root;
 
         app.Queue = Element.Create("MainThreadActionQueue", root).AddComponent<MainThreadActionQueue>();
 
-        // Built detached, so every controller's fields are bound before anything wakes.
+        // Built detached, so every controller's fields are bound before anything is first shown.
         var screens = Element.Create("Screens").Stretch();
         app.Login = LoginScreen.Build(screens, stage);
         app.Hall = WaitingHallScreen.Build(screens, stage);
@@ -81,7 +81,7 @@ public sealed class AppScreens
         var login = app.Login;
         app.Socket = Element.Create("SocketManager", screens).AddComponent<SocketManager>(s =>
         {
-            s.serverAddress = serverAddress;
+            s.serverAddress = (server ?? ServerAddress.Default).ToString();
             s.ID = login.ID;
             s.PW = login.PW;
             s.SaveID = login.SaveID;

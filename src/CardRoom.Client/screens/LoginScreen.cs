@@ -302,22 +302,9 @@ public sealed class LoginScreen
     private static Button LoginButtonAt(Element panel, IResources resources, float y)
     {
         const int w = FieldWidth, h = 92;
-        var e = Element.Create("LoginButton", panel);
-        e.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(w, h));
-        var glow = Picture(e, "Glow", Gold.WithAlpha(0.28f), resources.LoadSprite("generated/softbox"));
-        glow.Centered(0, -6, w + 70, h + 60);
-        var face = Picture(e, "Face", Gold, resources.LoadSprite(Round(w, h, 20, "shade")));
-        face.Stretch();
-        var edge = Picture(e, "Edge", GoldDeep.WithAlpha(0.9f), resources.LoadSprite(Round(w, h, 20, "ring2")));
-        edge.Stretch();
-        var label = Text(e, "Label", "로그인", 38, ButtonText, bold: true);
-        label.Stretch();
-        return e.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = face.GetComponent<Image>();
-            b.PressedColor = new Color(0.80f, 0.76f, 0.70f, 1f);
-            b.DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.7f);
-        });
+        var button = GoldButton(panel, resources, "LoginButton", "로그인", w, h, fontSize: 38, glowAlpha: 0.28f, glowPad: new Vector2(70, 60));
+        button.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(w, h));
+        return button;
     }
 
     private static void BuildFooter(Element root)

@@ -7,8 +7,8 @@ namespace CardRoom.Client.Screens;
 
 /// <summary>
 /// The small building blocks every layout builder uses: plain pictures and one-line labels on new
-/// child elements, the path of a rounded-box picture, a row hung from the parent's top edge, and
-/// re-arranging a screen when the canvas turns.
+/// child elements, the path of a rounded-box picture, the gold action button, a row hung from the
+/// parent's top edge, and re-arranging a screen when the canvas turns.
 /// </summary>
 public static class ScreenKit
 {
@@ -33,6 +33,28 @@ public static class ScreenKit
             i.TakesPointer = takesPointer;
         });
         return e;
+    }
+
+    /// <summary>
+    /// The gold action button of a panel (w × h on a new child element): a soft glow that reaches
+    /// <paramref name="glowPad"/> beyond it, a shaded face, a deeper edge and a bold dark caption.
+    /// </summary>
+    public static Button GoldButton(Element parent, IResources resources, string name, string caption, int w, int h,
+        float fontSize, float glowAlpha, Vector2 glowPad)
+    {
+        var e = Element.Create(name, parent);
+        Picture(e, "Glow", Palette.Gold.WithAlpha(glowAlpha), resources.LoadSprite("generated/softbox"))
+            .Centered(0, -6, w + glowPad.X, h + glowPad.Y);
+        var face = Picture(e, "Face", Palette.Gold, resources.LoadSprite(Round(w, h, 20, "shade")));
+        face.Stretch();
+        Picture(e, "Edge", Palette.GoldDeep.WithAlpha(0.9f), resources.LoadSprite(Round(w, h, 20, "ring2"))).Stretch();
+        Text(e, "Label", caption, fontSize, Palette.ButtonText, bold: true).Stretch();
+        return e.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face.GetComponent<Image>();
+            b.PressedColor = new Color(0.80f, 0.76f, 0.70f, 1f);
+            b.DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.7f);
+        });
     }
 
     /// <summary>A single-line label on a new child element; it never blocks clicks.</summary>

@@ -83,7 +83,7 @@ public static class SettingsScreen
         designName.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(460 + 200, -54), new Vector2(400, 56));
         var designNumber = Text(design, "DesignNumber", "", 24, TextMuted, align: Alignment.MiddleLeft);
         designNumber.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(460 + 200, -98), new Vector2(400, 36));
-        var change = GoldButton(design, resources, "ChangeCardButton", "디자인 변경", 300, 80);
+        var change = GoldButton(design, resources, "ChangeCardButton", "디자인 변경", 300, 80, fontSize: 32, glowAlpha: 0.22f, glowPad: new Vector2(60, 50));
         change.Element.Place(new Vector2(0, 0), new Vector2(0, 0), new Vector2(460 + 150, 62), new Vector2(300, 80));
 
         // ---- invite and account
@@ -228,22 +228,6 @@ public static class SettingsScreen
         {
             b.TargetGraphic = face;
             b.PressedColor = new Color(0.7f, 0.7f, 0.7f, 1f);
-        });
-    }
-
-    private static Button GoldButton(Element parent, IResources resources, string name, string caption, int w, int h)
-    {
-        var e = Element.Create(name, parent);
-        Picture(e, "Glow", Gold.WithAlpha(0.22f), resources.LoadSprite("generated/softbox")).Centered(0, -6, w + 60, h + 50);
-        var face = Picture(e, "Face", Gold, resources.LoadSprite(Round(w, h, 20, "shade")));
-        face.Stretch();
-        Picture(e, "Edge", GoldDeep.WithAlpha(0.9f), resources.LoadSprite(Round(w, h, 20, "ring2"))).Stretch();
-        Text(e, "Label", caption, 32, ButtonText, bold: true).Stretch();
-        e.AddComponent<Image>(i => i.Color = Color.Clear);
-        return e.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = face.GetComponent<Image>();
-            b.PressedColor = new Color(0.80f, 0.76f, 0.70f, 1f);
         });
     }
 

@@ -27,6 +27,8 @@ public partial class GameManager
     /// <summary>The current Hold'em card design, 1 to 5.</summary>
     public static int CardNo = 1;
 
+    private static void ResetCardDesign() => CardNo = 1;
+
     /// <summary>Preview of the current design in the settings panel.</summary>
     public Image? SettingCard;
 

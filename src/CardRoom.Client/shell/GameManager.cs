@@ -32,11 +32,21 @@ public partial class GameManager : Component
     /// <summary>The message after the invite link was copied.</summary>
     public const string LinkCopiedMessage = "Link address has been copied.";
 
-    /// <summary>The live shell, published when it wakes.</summary>
+    /// <summary>The live shell, published when it is first shown.</summary>
     public static GameManager? instance;
 
     /// <summary>Current game type: -1 no table, 0 Badugi, 1 Hold'em.</summary>
     public static int GameType = 0;
+
+    /// <summary>The shell's process-wide values (these, the switches and the card design) back to their start values.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        GameType = 0;
+        Betting = true;
+        VisibleBrowser = true;
+        ResetCardDesign();
+    }
 
     /// <summary>Avatar pictures; an avatar index selects one. Loaded from <see cref="AvatarFolder"/> when left empty.</summary>
     public List<Sprite?> AvatarSprite = new();

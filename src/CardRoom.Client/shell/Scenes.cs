@@ -21,8 +21,8 @@ public static class Scenes
 
     public static bool Contains(string name) => Builders.ContainsKey(name);
 
-    /// <summary>Forgets every scene (tests).</summary>
-    public static void Clear() => Builders.Clear();
+    /// <summary>No scene registered, as at program start.</summary>
+    internal static void ResetScenes() => Builders.Clear();
 
     /// <summary>Starts loading a scene on the stage and returns at once; poll <see cref="SceneLoad.IsDone"/>.</summary>
     public static SceneLoad LoadAsync(Stage stage, string name)

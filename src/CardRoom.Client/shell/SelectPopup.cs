@@ -39,7 +39,7 @@ public sealed class SelectPopup : Component
 
     protected override void OnFirstShown() => Bind();
 
-    // Hooked on the first show (or wake) so that a press in the very first frame already hides it.
+    // Hooked when first shown so that a press in the very first frame already hides it.
     private void Bind()
     {
         if (_bound) return;

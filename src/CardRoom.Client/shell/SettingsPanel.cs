@@ -18,6 +18,9 @@ public sealed class SettingsPanel : Component
     /// <summary>The settings panel last built or shown.</summary>
     public static SettingsPanel? instance;
 
+    /// <summary>Forgets the settings panel, as at program start.</summary>
+    internal static void ResetInstance() => instance = null;
+
     /// <summary>Show and close animations of the panel (the one whose close entry hides the panel listed first).</summary>
     public List<AnimUI> Anims = new();
 

@@ -19,6 +19,13 @@ public sealed class SoundManager : Component
     /// <summary>The sound switch: true plays, false silences everything, clicks included.</summary>
     public static bool Sound = true;
 
+    /// <summary>Forgets the live sound manager and turns the sound switch back on.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        Sound = true;
+    }
+
     /// <summary>Effect clips by number; an empty slot plays nothing.</summary>
     public List<AudioClip?> Clips = new();
 

@@ -20,7 +20,7 @@ public sealed class TimedPopup : Component
     /// <summary>Optional button that closes the popup at once.</summary>
     public Button? CloseButton;
 
-    /// <summary>Fades the copy; when null one is added on wake.</summary>
+    /// <summary>Fades the copy; when null one is added when first shown.</summary>
     public AlphaGroup? Fade;
 
     protected override void OnFirstShown()

@@ -5,7 +5,7 @@ namespace CardRoom.Client.UI;
 /// <summary>Radio behaviour over a set of <see cref="ToggleButton"/>s: at most one of them is on.</summary>
 public sealed class CustomToggleGroup : Component
 {
-    /// <summary>The members, authored; left empty, filled from the shown descendants in hierarchy order.</summary>
+    /// <summary>The members, authored; left empty, filled from the shown descendants in tree order.</summary>
     public List<ToggleButton> toggles = new();
 
     protected override void OnFirstShown() => GetToggleButton();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Engine.Input;
 
@@ -9,17 +8,18 @@ namespace CardRoom.Engine.Input;
 /// frames with the Feed methods, in the order it happened; the stage's input phase — first in
 /// <see cref="Stage.RunFrame"/>, before Start and Update — dispatches it:
 /// <list type="bullet">
-/// <item>A pointer hit goes to the top-most shown element under the pointer that takes hits (an
-/// enabled graphic with TakesPointer, or a component with a pointer handler): later siblings and
-/// children are on top. An alpha group with BlocksPointer off lets hits through its subtree; a
-/// mask stops hits outside its rectangle from reaching its children. The event then goes to the
+/// <item>A pointer hit goes to the top-most shown element under the pointer that takes hits (a
+/// running component with <see cref="Component.TakesPointer"/>: graphics and pointer handlers by
+/// default): later siblings and children are on top. A component that lets the pointer through
+/// (an alpha group with BlocksPointer off) passes hits through its subtree; one that clips (a mask)
+/// stops hits outside its rectangle from reaching its children. The event then goes to the
 /// nearest handler on that element or its ancestors.</item>
-/// <item>Down: OnPointerDown; a click on anything but the focused input field ends its edit.
+/// <item>Down: OnPointerDown; a click on anything but the focused component takes its focus away.
 /// Up: OnPointerUp to the pressed handler, then OnPointerClick when the click handler under the
 /// pointer is the one pressed. A drag starts once the pointer moves <see cref="DragThreshold"/>
 /// from the press (at once for a handler that also took the press, like a slider); a drag taken by
 /// another handler (a scroll view behind a button) cancels the click.</item>
-/// <item>Keys and typed characters go to the focused input field, and are readable by any
+/// <item>Keys and typed characters go to the focused <see cref="IFocusable"/>, and are readable by any
 /// component during the frame (<see cref="KeysPressed"/>, <see cref="TypedText"/>).</item>
 /// <item>Pointer enter/exit is raised at the end of the input phase for the hovered element and its
 /// ancestors, also when elements moved under a still pointer.</item>
@@ -85,8 +85,8 @@ public sealed class InputSystem
     /// <summary>The top-most element under the pointer that takes hits.</summary>
     public Element? HoveredElement => _hover.Count > 0 ? _hover[0] : null;
 
-    /// <summary>The input field holding the keyboard focus.</summary>
-    public InputField? FocusedField { get; private set; }
+    /// <summary>The component holding the keyboard focus.</summary>
+    public IFocusable? Focused { get; private set; }
 
     /// <summary>The component following a drag now, or null.</summary>
     public IDragHandler? DragTarget => _dragging ? _dragHandler : null;
@@ -126,26 +126,28 @@ public sealed class InputSystem
 
     // ---------------------------------------------------------------- focus
 
-    /// <summary>Gives the keyboard focus to a field (null: to none); the field losing it raises OnEndEdit.</summary>
-    public void SetFocus(InputField? field)
+    /// <summary>Gives the keyboard focus to a component (null: to none); the one losing it hears OnFocusLost first.</summary>
+    public void SetFocus(IFocusable? target) => SetFocus(target, byTab: false);
+
+    private void SetFocus(IFocusable? target, bool byTab)
     {
-        if (field == FocusedField) return;
-        var old = FocusedField;
-        FocusedField = field;
-        old?.LoseFocus();
-        if (field != null && FocusedField == field) field.GainFocus(this);
+        if (target == Focused) return;
+        var old = Focused;
+        Focused = target;
+        old?.OnFocusLost();
+        // Losing the focus may have moved it on already.
+        if (target != null && Focused == target) target.OnFocusGained(this, byTab);
     }
 
-    /// <summary>Moves the focus to the next (or previous) usable input field in tree order, wrapping round, and selects its text.</summary>
-    public void FocusNext(InputField from, bool backwards = false)
+    /// <summary>Moves the focus to the next (or previous) focusable component in tree order, wrapping round.</summary>
+    public void FocusNext(IFocusable from, bool backwards = false)
     {
-        var fields = _stage.Root.GetComponentsInChildren<InputField>();
-        fields.RemoveAll(f => f != from && (!f.IsRunning || !f.IsInteractable()));
-        if (fields.Count == 0) return;
-        var i = fields.IndexOf(from);
-        var next = i < 0 ? fields[0] : fields[(i + (backwards ? -1 : 1) + fields.Count) % fields.Count];
-        SetFocus(next);
-        if (next.IsFocused) next.SelectAll();
+        var all = _stage.Root.GetComponentsInChildren<IFocusable>();
+        all.RemoveAll(f => f != from && !f.CanFocus);
+        if (all.Count == 0) return;
+        var i = all.IndexOf(from);
+        var next = i < 0 ? all[0] : all[(i + (backwards ? -1 : 1) + all.Count) % all.Count];
+        SetFocus(next, byTab: true);
     }
 
     // ---------------------------------------------------------------- hit-testing
@@ -155,10 +157,10 @@ public sealed class InputSystem
 
     private static Element? HitTest(Element e, Matrix3x2 parentWorld, Vector2 point)
     {
-        if (!e.IsShown || e.IsDestroyRequestedHere || PassesHits(e)) return null;
+        if (!e.IsShown || e.IsDestroyRequestedHere || LetsHitsThrough(e)) return null;
         var world = e.LocalMatrix * parentWorld;
         var inside = Matrix3x2.Invert(world, out var inv) && e.LocalRect.Contains(Vector2.Transform(point, inv));
-        if (!inside && Mask.Clips(e)) return null;
+        if (!inside && ClipsHits(e)) return null;
         var children = e.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
@@ -168,11 +170,19 @@ public sealed class InputSystem
         return inside && TakesHits(e) ? e : null;
     }
 
-    private static bool PassesHits(Element e)
+    private static bool LetsHitsThrough(Element e)
     {
         var comps = e.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is AlphaGroup g && g.Enabled && !g.IsDestroyed && !g.BlocksPointer) return true;
+            if (!comps[i].IsDestroyed && comps[i].LetsPointerThrough) return true;
+        return false;
+    }
+
+    private static bool ClipsHits(Element e)
+    {
+        var comps = e.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (!comps[i].IsDestroyed && comps[i].ClipsPointer) return true;
         return false;
     }
 
@@ -180,18 +190,7 @@ public sealed class InputSystem
     {
         var comps = e.Components;
         for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsRunning) continue;
-            if (c is Graphic g)
-            {
-                if (g.TakesPointer) return true;
-            }
-            else if (c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler or IScrollHandler)
-            {
-                return true;
-            }
-        }
+            if (comps[i].IsRunning && comps[i].TakesPointer) return true;
         return false;
     }
 
@@ -239,7 +238,7 @@ public sealed class InputSystem
         if (_upHandler != null && !Alive(_upHandler)) _upHandler = null;
         if (_clickHandler != null && !Alive(_clickHandler)) _clickHandler = null;
         if (_dragHandler != null && !Alive(_dragHandler)) { _dragHandler = null; _dragging = false; }
-        if (FocusedField != null && (!FocusedField.IsRunning || !FocusedField.IsInteractable())) SetFocus(null);
+        if (Focused != null && !Focused.CanFocus) SetFocus(null);
         UpdateHover();
     }
 
@@ -278,7 +277,7 @@ public sealed class InputSystem
         PointerWentDown = true;
         _pressPosition = PointerPosition;
         var hit = _hasPointer ? HitTest(PointerPosition) : null;
-        if (FocusedField != null && (hit == null || !hit.IsChildOf(FocusedField.Element))) SetFocus(null);
+        if (Focused != null && (hit == null || !hit.IsChildOf(Focused.Element))) SetFocus(null);
         _downHandler = FindHandler<IPointerDownHandler>(hit);
         _upHandler = FindHandler<IPointerUpHandler>(hit);
         _clickHandler = FindHandler<IPointerClickHandler>(hit);
@@ -325,15 +324,15 @@ public sealed class InputSystem
     private void KeyPress(Key key, KeyModifiers mods)
     {
         _keys.Add(key);
-        var f = FocusedField;
-        if (f != null && f.IsRunning && f.IsInteractable()) f.HandleKey(key, mods);
+        var f = Focused;
+        if (f != null && f.CanFocus) f.OnKey(key, mods);
     }
 
     private void CharTyped(char c)
     {
         _typed.Append(c);
-        var f = FocusedField;
-        if (f != null && f.IsRunning && f.IsInteractable()) f.HandleChar(c);
+        var f = Focused;
+        if (f != null && f.CanFocus) f.OnChar(c);
     }
 
     private void SetEvent(Vector2 position, Vector2 delta)

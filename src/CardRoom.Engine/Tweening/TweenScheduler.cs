@@ -170,7 +170,7 @@ public sealed class TweenScheduler
         }
     }
 
-    /// <summary>Cancels the tween behind the handle, if it is still active.</summary>
+    /// <summary>Cancels the tween behind the handle, if it is still running.</summary>
     public void Cancel(TweenHandle handle) => handle.Cancel();
 
     /// <summary>Cancels every tween.</summary>

@@ -21,6 +21,8 @@ public sealed class AlphaGroup : Component, IFadable
     /// <summary>False lets pointer hits pass through the whole subtree.</summary>
     public bool BlocksPointer { get; set; } = true;
 
+    protected internal override bool LetsPointerThrough => Enabled && !BlocksPointer;
+
     /// <summary>Product of the enabled groups' alphas on the element and its ancestors.</summary>
     public static float AlphaOf(Element element)
     {

@@ -22,8 +22,8 @@ public abstract class Graphic : Component, IColored, IFadable
         set => _color = _color.WithAlpha(value);
     }
 
-    /// <summary>Takes pointer hits, so nothing under it receives them.</summary>
-    public bool TakesPointer { get; set; } = true;
+    /// <summary>Anything drawn takes pointer hits unless told otherwise.</summary>
+    protected override bool TakesPointerByDefault => true;
 
     /// <summary>Tint of a button's state (normal, pressed, disabled), multiplied over <see cref="Color"/>.</summary>
     public Color StateTint { get; set; } = Color.White;

@@ -14,7 +14,7 @@ namespace CardRoom.Engine.Widgets;
 /// Shift+press extends the selection, a double press selects the word (all of a password) and
 /// dragging on from it extends by words. Positions count UTF-16 characters.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler, IFocusable
 {
     private string _text = "";
     private int _caret;
@@ -46,7 +46,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 
     /// <summary>
     /// Enter inserts a line break (and pastes keep theirs) instead of submitting; set it before the
-    /// field wakes so its label wraps. Tabs are never accepted, in either form.
+    /// field is first shown so its label wraps. Tabs are never accepted, in either form.
     /// </summary>
     public bool MultiLine { get; set; }
 
@@ -230,15 +230,19 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 
     // ---------------------------------------------------------------- called by the input system
 
-    internal void GainFocus(InputSystem owner)
+    bool IFocusable.CanFocus => IsRunning && IsInteractable();
+
+    void IFocusable.OnFocusGained(InputSystem input, bool byTab)
     {
-        _owner = owner;
+        _owner = input;
         IsFocused = true;
         _caret = _anchor = _text.Length;
         ResetBlink();
+        // Tabbing in selects the text, so typing replaces it.
+        if (byTab) SelectAll();
     }
 
-    internal void LoseFocus()
+    void IFocusable.OnFocusLost()
     {
         if (!IsFocused) return;
         IsFocused = false;
@@ -246,13 +250,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
         OnEndEdit.Invoke(_text);
     }
 
-    internal void HandleChar(char c)
+    void IFocusable.OnChar(char c)
     {
         if (!IsFocused) return;
         Insert(c);
     }
 
-    internal void HandleKey(Key key, KeyModifiers mods)
+    void IFocusable.OnKey(Key key, KeyModifiers mods)
     {
         if (!IsFocused) return;
         var shift = (mods & KeyModifiers.Shift) != 0;

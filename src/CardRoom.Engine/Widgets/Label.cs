@@ -25,6 +25,9 @@ public sealed class Label : Graphic
     /// <summary>Measures text for every label; the backend installs its font's measurer at start.</summary>
     public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>The built-in measurer again, as before a backend installed its own.</summary>
+    internal static void ResetMeasurer() => Measurer = new ApproximateTextMeasurer();
+
     /// <summary>The text, with markup when <see cref="RichText"/> is set. Never null.</summary>
     public string Text
     {

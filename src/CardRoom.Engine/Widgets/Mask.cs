@@ -9,6 +9,8 @@ public sealed class Mask : Component
     /// <summary>Whether the element's own graphic is drawn (false: it only clips).</summary>
     public bool ShowGraphic { get; set; } = true;
 
+    protected internal override bool ClipsPointer => Enabled;
+
     /// <summary>True when an enabled mask sits on the element.</summary>
     public static bool Clips(Element element)
     {

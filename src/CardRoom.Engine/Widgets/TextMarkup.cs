@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 
 namespace CardRoom.Engine.Widgets;
@@ -14,17 +15,32 @@ public static class TextMarkup
     /// <summary>Spaces a tab is shown as.</summary>
     public const int TabWidth = 4;
 
-    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, Color> Named = new Dictionary<string, Color>
     {
-        ["aqua"] = Hex("00FFFF"), ["black"] = Hex("000000"), ["blue"] = Hex("0000FF"),
-        ["brown"] = Hex("A52A2A"), ["cyan"] = Hex("00FFFF"), ["darkblue"] = Hex("0000A0"),
-        ["fuchsia"] = Hex("FF00FF"), ["green"] = Hex("008000"), ["grey"] = Hex("808080"),
-        ["gray"] = Hex("808080"), ["lightblue"] = Hex("ADD8E6"), ["lime"] = Hex("00FF00"),
-        ["magenta"] = Hex("FF00FF"), ["maroon"] = Hex("800000"), ["navy"] = Hex("000080"),
-        ["olive"] = Hex("808000"), ["orange"] = Hex("FFA500"), ["purple"] = Hex("800080"),
-        ["red"] = Hex("FF0000"), ["silver"] = Hex("C0C0C0"), ["teal"] = Hex("008080"),
-        ["white"] = Hex("FFFFFF"), ["yellow"] = Hex("FFFF00"),
-    };
+        ["aqua"] = Hex("00FFFF"),
+        ["black"] = Hex("000000"),
+        ["blue"] = Hex("0000FF"),
+        ["brown"] = Hex("A52A2A"),
+        ["cyan"] = Hex("00FFFF"),
+        ["darkblue"] = Hex("0000A0"),
+        ["fuchsia"] = Hex("FF00FF"),
+        ["green"] = Hex("008000"),
+        ["grey"] = Hex("808080"),
+        ["gray"] = Hex("808080"),
+        ["lightblue"] = Hex("ADD8E6"),
+        ["lime"] = Hex("00FF00"),
+        ["magenta"] = Hex("FF00FF"),
+        ["maroon"] = Hex("800000"),
+        ["navy"] = Hex("000080"),
+        ["olive"] = Hex("808000"),
+        ["orange"] = Hex("FFA500"),
+        ["purple"] = Hex("800080"),
+        ["red"] = Hex("FF0000"),
+        ["silver"] = Hex("C0C0C0"),
+        ["teal"] = Hex("008080"),
+        ["white"] = Hex("FFFFFF"),
+        ["yellow"] = Hex("FFFF00"),
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     private static Color Hex(string s)
     {

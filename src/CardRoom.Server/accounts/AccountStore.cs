@@ -27,6 +27,7 @@ public sealed class AccountStore
     /// <summary>Creates the schema when the database is new; returns true when it was created just now.</summary>
     public bool EnsureCreated()
     {
+        CreateOwnerOnly();
         using var connection = Open();
         using (var wal = connection.CreateCommand())
         {
@@ -154,6 +155,30 @@ public sealed class AccountStore
     private static Account ReadAccount(SqliteDataReader reader) => new(
         reader.GetString(0), reader.GetString(1), reader.GetString(2),
         reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5));
+
+    // SQLite gives its -wal and -shm files the mode of the database file, and the WAL holds password
+    // hashes: the database is created readable by the owner only before SQLite first opens it, and
+    // files an older run left more open are narrowed.
+    private void CreateOwnerOnly()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(DatabasePath))
+        {
+            using var created = new FileStream(DatabasePath, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = ownerOnly,
+            });
+        }
+        foreach (var path in new[] { DatabasePath, DatabasePath + "-wal", DatabasePath + "-shm" })
+        {
+            if (File.Exists(path) && File.GetUnixFileMode(path) != ownerOnly)
+                File.SetUnixFileMode(path, ownerOnly);
+        }
+    }
 
     private SqliteConnection Open()
     {

@@ -21,12 +21,16 @@ public sealed class LoginService
     private readonly Lazy<Task<string>> _dummyHash;
 
     // PBKDF2 is deliberately slow; a burst of logins may not take every thread of the pool.
-    private readonly SemaphoreSlim _hashing = new(Math.Max(1, Environment.ProcessorCount));
+    private readonly SemaphoreSlim _hashing;
+    private readonly LoginThrottle? _throttle;
 
     public LoginService(AccountStore store, PlayerRegistry players, int iterations, TimeSpan refusedGrace,
-        TimeProvider clock, ILogger log, IReadOnlyList<string>? afterLogged = null)
+        TimeProvider clock, ILogger log, IReadOnlyList<string>? afterLogged = null, LoginThrottle? throttle = null,
+        int hashingThreads = 0)
     {
         _afterLogged = afterLogged ?? [];
+        _throttle = throttle;
+        _hashing = new SemaphoreSlim(hashingThreads > 0 ? hashingThreads : Math.Max(1, Environment.ProcessorCount / 2));
         _store = store;
         _players = players;
         _iterations = iterations;
@@ -49,9 +53,19 @@ public sealed class LoginService
         // passwords hold no control characters (read alone, its first piece would let "pw<Tab>x" in).
         var password = fields.Length <= 4 ? fields[2] : string.Join('\t', fields[2..^1]);
 
+        if (_throttle?.DelayFor(id, session.RemoteAddress) is { } delay && delay > TimeSpan.Zero)
+            await Task.Delay(delay, _clock);
+
         var account = AccountRules.IsValidId(id) ? await _store.FindAsync(id) : null;
+        // Stored passwords never hold control characters; one typed here (a NUL would pad the HMAC key
+        // into a match) is a wrong password without hashing it.
+        var plausible = !password.Any(char.IsControl);
         var stored = account?.PasswordHash ?? await _dummyHash.Value;
-        var matches = await VerifyAsync(password, stored);
+        var matches = plausible && await VerifyAsync(password, stored);
+        if (!matches)
+            _throttle?.RecordFailure(id, session.RemoteAddress);
+        else if (account is not null)
+            _throttle?.RecordSuccess(id);
 
         if (account is null)
         {

@@ -7,8 +7,12 @@ namespace CardRoom.Server.Bots;
 /// sampled equity against the players still in and the pot odds, with some randomness, occasional
 /// bluffs and raise sizes a person would pick.
 /// </summary>
-public sealed class PlausibleBotPolicy(int samples = 48) : IBotPolicy
+/// <param name="evaluations">Hands evaluated per estimate, spread over the samples: more opponents, fewer samples.</param>
+public sealed class PlausibleBotPolicy(int evaluations = 64) : IBotPolicy
 {
+    // The last estimate per slot: a bot that acts twice on a street against the same field reuses it.
+    private readonly (int Card1, int Card2, ulong Board, int Opponents, double Equity)[] _recent = new (int, int, ulong, int, double)[9];
+
     public BotDecision Decide(in BotView view, Random random) =>
         view.Stage == HandStage.Preflop ? Preflop(view, random) : AfterFlop(view, random);
 
@@ -39,7 +43,7 @@ public sealed class PlausibleBotPolicy(int samples = 48) : IBotPolicy
 
     private BotDecision AfterFlop(in BotView view, Random random)
     {
-        var equity = EquityEstimate.Against(view.Card1, view.Card2, view.Board, view.Opponents, samples, random);
+        var equity = Equity(view, random);
         if (view.ToCall == 0)
         {
             if (view.CanRaise && (equity > 0.72 || (equity > 0.5 && random.NextDouble() < 0.35) || random.NextDouble() < 0.07))
@@ -52,6 +56,20 @@ public sealed class PlausibleBotPolicy(int samples = 48) : IBotPolicy
         if (equity > odds + 0.04 || random.NextDouble() < 0.03)
             return Call(view);
         return Fold(view);
+    }
+
+    private double Equity(in BotView view, Random random)
+    {
+        ulong board = 0;
+        foreach (var card in view.Board)
+            board |= 1UL << card;
+        ref var last = ref _recent[view.Slot];
+        if (last.Card1 == view.Card1 && last.Card2 == view.Card2 && last.Board == board && last.Opponents == view.Opponents)
+            return last.Equity;
+        var samples = Math.Clamp(evaluations / (view.Opponents + 1), 8, 32);
+        var equity = EquityEstimate.Against(view.Card1, view.Card2, view.Board, view.Opponents, samples, random);
+        last = (view.Card1, view.Card2, board, view.Opponents, equity);
+        return equity;
     }
 
     private static BotDecision Bet(in BotView view, Random random)

@@ -16,6 +16,7 @@ public static class HandEvaluator
 {
     private const int CategoryShift = 20;
     private const int WheelMask = 0b1_0000_0000_1111; // A, 5, 4, 3, 2
+    private const ulong Nibbles = 0x1_1111_1111_1111UL;
 
     /// <summary>Strength of seven distinct cards (codes 0 to 51).</summary>
     public static int Evaluate(int c0, int c1, int c2, int c3, int c4, int c5, int c6)
@@ -67,36 +68,22 @@ public static class HandEvaluator
             }
         }
 
-        int quads = -1, trips = -1, pair1 = -1, pair2 = -1, singles = 0;
-        for (var rank = 12; rank >= 0; rank--)
-        {
-            switch ((int)(counts >> (rank * 4)) & 0xF)
-            {
-                case 4:
-                    quads = rank;
-                    break;
-                case 3:
-                    // A second three of a kind counts as a pair for a full house.
-                    if (trips < 0)
-                        trips = rank;
-                    else if (pair1 < 0)
-                        pair1 = rank;
-                    break;
-                case 2:
-                    if (pair1 < 0)
-                        pair1 = rank;
-                    else if (pair2 < 0)
-                        pair2 = rank;
-                    else
-                        singles |= 1 << rank;
-                    break;
-                case 1:
-                    singles |= 1 << rank;
-                    break;
-            }
-        }
+        // Bit n of each lane: rank n held once, twice, three or four times (counts are 0 to 4 per nibble).
+        var low = counts & Nibbles;
+        var mid = (counts >> 1) & Nibbles;
+        var high = (counts >> 2) & Nibbles;
+        var fours = Compress(high);
+        var threes = Compress(low & mid);
+        var twos = Compress(mid & ~low);
+        var singles = Compress(low & ~mid);
         var all = (int)((suits | suits >> 16 | suits >> 32 | suits >> 48) & 0x1FFF);
 
+        var quads = fours != 0 ? Highest(fours) : -1;
+        var trips = threes != 0 ? Highest(threes) : -1;
+        // A second three of a kind counts as a pair for a full house.
+        var pairs = twos | (trips >= 0 ? threes & ~(1 << trips) : 0);
+        var pair1 = pairs != 0 ? Highest(pairs) : -1;
+        var pair2 = pair1 >= 0 && (pairs & ~(1 << pair1)) != 0 ? Highest(pairs & ~(1 << pair1)) : -1;
         if (quads >= 0)
             return Make(HandCategory.FourOfAKind, quads << 16 | Highest(all & ~(1 << quads)) << 12);
         if (trips >= 0 && pair1 >= 0)
@@ -120,6 +107,17 @@ public static class HandEvaluator
         if (runs != 0)
             return 31 - BitOperations.LeadingZeroCount((uint)runs);
         return (mask & WheelMask) == WheelMask ? 3 : -1;
+    }
+
+    // The lowest bit of each of the 13 nibbles, packed into 13 bits.
+    private static int Compress(ulong spread)
+    {
+        if (System.Runtime.Intrinsics.X86.Bmi2.X64.IsSupported)
+            return (int)System.Runtime.Intrinsics.X86.Bmi2.X64.ParallelBitExtract(spread, Nibbles);
+        var mask = 0;
+        for (var rank = 0; rank < 13; rank++)
+            mask |= (int)((spread >> (rank * 4)) & 1) << rank;
+        return mask;
     }
 
     private static int Highest(int mask) => 31 - BitOperations.LeadingZeroCount((uint)mask);

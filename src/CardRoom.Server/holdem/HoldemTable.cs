@@ -298,9 +298,16 @@ public sealed class HoldemTable
             {
                 case Phase.Idle:
                     if (CanStartAt(now))
+                    {
                         StartHand(now);
+                    }
                     else
+                    {
+                        // No hand can start: players without chips still go, so their seats can be filled.
+                        ReleaseBroke();
                         _autoStartAt = null;
+                        UpdateReadiness(now);
+                    }
                     break;
                 case Phase.Dealing:
                 case Phase.StreetPause:
@@ -350,9 +357,7 @@ public sealed class HoldemTable
         _autoStartAt = null;
         _openSlot = -1;
         // A player who cannot pay anything is sent away before the deal.
-        foreach (var seat in _seats)
-            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
-                Release(seat);
+        ReleaseBroke();
         var dealt = _seats.Where(s => s is not null).Select(s => s!).ToList();
         if (dealt.Count < 2 || (_config.RequiresHuman && !HasHuman()))
         {
@@ -386,8 +391,10 @@ public sealed class HoldemTable
 
         var all = Listeners();
         foreach (var seat in dealt)
-            SendLine(all, "MONEY", seat.Slot, seat.Stack);
-        SendLine(all, "DEALER", Button);
+            if (all != 0)
+                SendLine(all, "MONEY", seat.Slot, seat.Stack);
+        if (all != 0)
+            SendLine(all, "DEALER", Button);
         SendLine(all, "START");
 
         for (var i = 0; i < _deck.Length; i++)
@@ -401,10 +408,13 @@ public sealed class HoldemTable
             order[i].Card2 = _deck[order.Count + i];
         }
         Array.Copy(_deck, 2 * order.Count, _board, 0, 5);
-        foreach (var seat in dealt)
+        if (all != 0)
         {
-            SendLine(all & Bit(seat.Slot), "CARD", seat.Slot, seat.Card1, seat.Card2);
-            SendLine(all & ~Bit(seat.Slot), "CARD", seat.Slot, -1, -1);
+            foreach (var seat in dealt)
+            {
+                SendLine(all & Bit(seat.Slot), "CARD", seat.Slot, seat.Card1, seat.Card2);
+                SendLine(all & ~Bit(seat.Slot), "CARD", seat.Slot, -1, -1);
+            }
         }
 
         var stakes = _config.Stakes;
@@ -430,7 +440,8 @@ public sealed class HoldemTable
         if (toStreet)
             seat.StreetBet += paid;
         Record(seat.Slot, keyword, paid, now);
-        SendLine(Listeners(), keyword, seat.Slot, paid);
+        if (Listeners() is var to and not 0)
+            SendLine(to, keyword, seat.Slot, paid);
     }
 
     private void BeginTurns(DateTimeOffset now)
@@ -457,8 +468,10 @@ public sealed class HoldemTable
     {
         var toCall = ToCall(seat);
         var callOnly = toCall > 0 && !CanRaise(seat);
-        SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
-        SendLine(recipients, "NEXT", seat.Slot);
+        if (recipients != 0)
+            SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
+        if (recipients != 0)
+            SendLine(recipients, "NEXT", seat.Slot);
     }
 
     private void TimeOut(DateTimeOffset now)
@@ -522,14 +535,16 @@ public sealed class HoldemTable
         seat.Folded = true;
         seat.HasActed = true;
         Record(seat.Slot, BetTypes.Die, 0, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, BetTypes.Die, 0);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, BetTypes.Die, 0);
     }
 
     private void Check(HoldemSeat seat, DateTimeOffset now)
     {
         seat.HasActed = true;
         Record(seat.Slot, BetTypes.Check, 0, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, BetTypes.Check, 0);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, BetTypes.Check, 0);
     }
 
     private void Put(HoldemSeat seat, int add, string type, DateTimeOffset now)
@@ -555,7 +570,8 @@ public sealed class HoldemTable
             _lastAggressor = seat.Slot;
         }
         Record(seat.Slot, type, add, now);
-        SendLine(Listeners(), "BETTING", seat.Slot, type, add);
+        if (Listeners() is var to and not 0)
+            SendLine(to, "BETTING", seat.Slot, type, add);
     }
 
     private void Advance(int actor, DateTimeOffset now)
@@ -706,9 +722,8 @@ public sealed class HoldemTable
         foreach (var seat in _seats)
             if (seat is { LeaveAfterHand: true })
                 Release(seat);
-        _autoStartAt = null;
-        if (IsReady())
-            _autoStartAt = now + _config.Timing.HandPause;
+        // After the pause the next hand starts, or the players without chips are sent away.
+        _autoStartAt = SeatedCount > 0 ? now + _config.Timing.HandPause : null;
     }
 
     // ------------------------------------------------------------------ seats and turns
@@ -857,6 +872,23 @@ public sealed class HoldemTable
         return -1;
     }
 
+    private void ReleaseBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
+                Release(seat);
+    }
+
+    private bool HasBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is { Stack: <= 0 })
+                return true;
+        return false;
+    }
+
+    private static DateTimeOffset Later(DateTimeOffset a, DateTimeOffset? b) => b is { } other && other > a ? other : a;
+
     private bool HasHuman()
     {
         foreach (var seat in _seats)
@@ -883,7 +915,8 @@ public sealed class HoldemTable
             return;
         if (!IsReady())
         {
-            _autoStartAt = null;
+            // Seats without chips are still released once the pause after the last hand is over.
+            _autoStartAt = HasBroke() ? _autoStartAt ?? Later(now, _lastFinish + _config.Timing.HandPause) : null;
             return;
         }
         if (_autoStartAt is null)

@@ -30,6 +30,8 @@ public sealed class PlayerSession
     private int _closeRequested;
     private volatile bool _refused;
     private ITimer? _graceTimer;
+    private ITimer? _loginTimer;
+    private TimeSpan _loginTimeout;
 
     internal PlayerSession(WebSocket socket, long number, ILogger log)
     {
@@ -37,6 +39,12 @@ public sealed class PlayerSession
         Number = number;
         _log = log;
     }
+
+    /// <summary>The peer's IP address as text, when known (for slowing password guessing).</summary>
+    public string? RemoteAddress { get; init; }
+
+    /// <summary>Ignored lines of this connection, counted for the log.</summary>
+    public IgnoredLines Ignored { get; } = new();
 
     /// <summary>Running number of the connection, for the log.</summary>
     public long Number { get; }
@@ -107,8 +115,32 @@ public sealed class PlayerSession
         Interlocked.Exchange(ref _graceTimer, timer)?.Dispose();
     }
 
+    /// <summary>Closes the connection unless it logs in within <paramref name="timeout"/>.</summary>
+    public void StartLoginDeadline(TimeSpan timeout, TimeProvider clock)
+    {
+        _loginTimeout = timeout;
+        var timer = clock.CreateTimer(_ => CloseIfNotLoggedIn(), null, timeout, Timeout.InfiniteTimeSpan);
+        Interlocked.Exchange(ref _loginTimer, timer)?.Dispose();
+    }
+
+    /// <summary>A pre-login request ("CHECK", "REG") gives the connection the whole wait again.</summary>
+    public void RestartLoginDeadline()
+    {
+        if (!IsLoggedIn)
+            Volatile.Read(ref _loginTimer)?.Change(_loginTimeout, Timeout.InfiniteTimeSpan);
+    }
+
+    private void CloseIfNotLoggedIn()
+    {
+        if (IsLoggedIn)
+            return;
+        _log.LogInformation("Connection {Number}: no login in time; closing.", Number);
+        Close(WebSocketCloseStatus.PolicyViolation, "Login timeout");
+    }
+
     internal void MarkLoggedIn(Account account)
     {
+        Interlocked.Exchange(ref _loginTimer, null)?.Dispose();
         AccountId = account.Id;
         Nick = account.Nick;
     }
@@ -135,6 +167,7 @@ public sealed class PlayerSession
             _abort.CancelAfter(CloseHandshakeTimeout);
             await sender;
             Interlocked.Exchange(ref _graceTimer, null)?.Dispose();
+            Interlocked.Exchange(ref _loginTimer, null)?.Dispose();
             _abort.Cancel();
             _socket.Abort();
         }

@@ -1,7 +1,7 @@
-using CardRoom.Client.Shell;
-using CardRoom.Client.Tests.Equity;
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
+using CardRoom.Client.Shell;
+using CardRoom.Client.Tests.Equity;
 
 namespace CardRoom.Client.Tests.Holdem;
 

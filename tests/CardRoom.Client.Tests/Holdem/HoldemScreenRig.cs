@@ -19,11 +19,11 @@ namespace CardRoom.Client.Tests.Holdem;
 /// </summary>
 public sealed class HoldemScreenRig : IDisposable
 {
-    public HoldemScreenRig(string serverAddress = SocketManager.DefaultServerAddress, int width = 1920, int height = 1080)
+    public HoldemScreenRig(string? serverAddress = null, int width = 1920, int height = 1080)
     {
         ClientState.Reset();
         Host = new HeadlessHost(width, height);
-        App = AppScreens.Build(Host.Stage, serverAddress);
+        App = AppScreens.Build(Host.Stage, serverAddress == null ? null : ServerAddress.TryParse(serverAddress));
         Host.RunFrame();
     }
 

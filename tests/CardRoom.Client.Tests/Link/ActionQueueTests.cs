@@ -84,7 +84,7 @@ public sealed class ActionQueueTests : IDisposable
     [Fact]
     public void Instance_finds_or_makes_a_queue_on_the_frame_thread()
     {
-        ClientState.Reset();
+        MainThreadActionQueue.ResetInstance();
         Assert.Null(MainThreadActionQueue.Current);
         // The one in the tree is found again.
         Assert.Same(_queue, MainThreadActionQueue.Instance);

@@ -19,7 +19,7 @@ public sealed class LinkRig : IDisposable
     /// <summary>Wall-clock safety net of <see cref="PumpUntil"/>; never an assertion about speed.</summary>
     public static readonly TimeSpan Safety = TimeSpan.FromSeconds(15);
 
-    public LinkRig(string serverAddress = SocketManager.DefaultServerAddress, Action<HeadlessHost>? before = null)
+    public LinkRig(string? serverAddress = null, Action<HeadlessHost>? before = null)
     {
         ClientState.Reset();
         Host = new HeadlessHost();
@@ -43,7 +43,7 @@ public sealed class LinkRig : IDisposable
 
         Socket = root.AddChild("SocketManager").AddComponent<SocketManager>(s =>
         {
-            s.serverAddress = serverAddress;
+            if (serverAddress != null) s.serverAddress = serverAddress;
             s.ID = Id;
             s.PW = Pw;
             s.SaveID = SaveId;

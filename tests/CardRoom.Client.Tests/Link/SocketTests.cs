@@ -4,6 +4,7 @@ using System.Net.WebSockets;
 using System.Text;
 using CardRoom.Client.Link;
 using CardRoom.Engine.Services;
+using Microsoft.Extensions.Time.Testing;
 
 namespace CardRoom.Client.Tests.Link;
 
@@ -128,6 +129,8 @@ public sealed class SocketTests
 
         rig.PumpUntil(() => rig.ShownPanel == "IntroPanel", "login panel");
         Assert.Contains(NotConnected, rig.Log.At(LogLevel.Info));
+        Assert.Single(rig.Log.At(LogLevel.Info), t => t == (how == "close frame"
+            ? "WebSocket close: 1001 bye" : "WebSocket close: no close frame from the server"));
         if (error.Length == 0) Assert.Empty(rig.Errors);
         else Assert.Contains(rig.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
         // The fields keep what they held; they are filled from the store only at start.
@@ -233,6 +236,77 @@ public sealed class SocketTests
         rig.Socket.ConnectWebSocket();
         rig.PumpUntil(() => !rig.Socket.isConnecting, "second attempt over");
         Assert.Equal(2, rig.Log.At(LogLevel.Info).Count(t => t.StartsWith("Attempting to connect", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_server_that_never_answers_the_handshake_counts_as_not_answering_after_ten_seconds()
+    {
+        // Takes the connection and then says nothing, so only the clock can end the attempt.
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            var clock = new FakeTimeProvider();
+            using var rig = new LinkRig($"ws://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/");
+            rig.Socket.Time = clock;
+            rig.Socket.ConnectWebSocket();
+            using var held = await silent.AcceptTcpClientAsync().WaitAsync(LinkRig.Safety);
+
+            clock.Advance(TimeSpan.FromSeconds(10) - TimeSpan.FromMilliseconds(1));
+            rig.Host.RunFrame();
+            rig.Host.RunFrame();
+            Assert.True(rig.Socket.isConnecting);
+            Assert.Empty(rig.MessagePopups);
+
+            clock.Advance(TimeSpan.FromMilliseconds(1));
+            rig.PumpUntil(() => !rig.Socket.isConnecting, "attempt over");
+            Assert.Equal(["서버가 응답하지 않습니다."], rig.MessagePopups);
+            Assert.Contains(rig.Errors, e => e == "WebSocket Connection Error (Native): The server did not answer within 10 s.");
+            Assert.Equal("IntroPanel", rig.ShownPanel);
+        }
+        finally
+        {
+            silent.Stop();
+        }
+    }
+
+    [Fact]
+    public async Task A_server_that_takes_the_connection_but_never_greets_it_ends_in_the_no_answer_popup()
+    {
+        await using var server = new TestSocketServer();
+        var clock = new FakeTimeProvider();
+        using var rig = new LinkRig(server.Url);
+        rig.Socket.Time = clock;
+        var peer = await ConnectAsync(rig, server);
+
+        clock.Advance(TimeSpan.FromSeconds(10) - TimeSpan.FromMilliseconds(1));
+        rig.Host.RunFrame();
+        Assert.Empty(rig.MessagePopups);
+
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        rig.PumpUntil(() => rig.MessagePopups.Count > 0, "the popup");
+        Assert.Equal(["서버가 응답하지 않습니다."], rig.MessagePopups);
+        Assert.Contains(rig.Errors, e => e == "WebSocket Connection Error (Native): no greeting within 10 s.");
+        Assert.Equal(1000, await peer.ClientClose.WaitAsync(LinkRig.Safety));
+        rig.PumpUntil(() => rig.ShownPanel == "IntroPanel", "login panel");
+    }
+
+    [Fact]
+    public async Task A_greeted_connection_is_not_closed_by_the_greeting_watch()
+    {
+        await using var server = new TestSocketServer();
+        var clock = new FakeTimeProvider();
+        using var rig = new LinkRig(server.Url);
+        rig.Socket.Time = clock;
+        var peer = await ConnectAsync(rig, server);
+        await peer.SendTextAsync("CONNECT");
+        Assert.StartsWith("LOGIN\t", await ReceiveAsync(rig, peer));
+
+        clock.Advance(TimeSpan.FromMinutes(1));
+        rig.Host.RunFrame();
+        rig.Host.RunFrame();
+        Assert.Empty(rig.MessagePopups);
+        Assert.Equal(WebSocketState.Open, rig.Socket.ConnectionState);
     }
 
     [Theory]

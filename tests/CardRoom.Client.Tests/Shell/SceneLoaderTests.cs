@@ -6,14 +6,6 @@ namespace CardRoom.Client.Tests.Shell;
 
 public sealed class SceneLoaderTests : ShellTest
 {
-    public SceneLoaderTests() => Scenes.Clear();
-
-    public override void Dispose()
-    {
-        Scenes.Clear();
-        base.Dispose();
-    }
-
     private static IEnumerator BuildInSteps(Element root, List<string> log)
     {
         root.AddChild("Hall");

@@ -138,7 +138,7 @@ public sealed class ToggleButtonTests : ShellTest
     [Fact]
     public void A_corner_switch_hidden_after_the_window_turns_stays_in_its_corner()
     {
-        // Built detached, so the switch wakes in its authored corner.
+        // Built detached, so the switch is first shown in its authored corner.
         var bar = Element.Create("Bar").Stretch();
         var t = Switch(bar, "exit", true);
         t.Element.Place(Vector2.One, Vector2.One, new Vector2(-80, -60), new Vector2(120, 80));

@@ -24,7 +24,7 @@ public sealed class HeadlessClient : IDisposable
     {
         ClientState.Reset();
         Host = new HeadlessHost(width, height);
-        App = AppScreens.Build(Host.Stage, serverAddress);
+        App = AppScreens.Build(Host.Stage, ServerAddress.TryParse(serverAddress) ?? throw new ArgumentException("Not a server address: " + serverAddress));
         Host.RunFrame();
     }
 

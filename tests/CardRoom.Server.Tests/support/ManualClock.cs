@@ -20,6 +20,21 @@ public sealed class ManualClock : TimeProvider
         return timer;
     }
 
+    /// <summary>How long from now each pending timer is due, soonest first.</summary>
+    public IReadOnlyList<TimeSpan> PendingTimers()
+    {
+        lock (_gate)
+            return [.. _timers.Select(t => t.DueAt - _now).Order()];
+    }
+
+    /// <summary>Waits (in real time, bounded) until a timer due exactly <paramref name="dueIn"/> from now is pending.</summary>
+    public async Task WaitForTimerAsync(TimeSpan dueIn)
+    {
+        for (var i = 0; i < 1500 && !PendingTimers().Contains(dueIn); i++)
+            await Task.Delay(10);
+        Assert.Contains(dueIn, PendingTimers());
+    }
+
     public void Advance(TimeSpan by)
     {
         List<ManualTimer> due;

@@ -52,6 +52,9 @@ public sealed class TestServer : IAsyncDisposable
                 Pbkdf2Iterations = Iterations,
                 OperatorToken = "test-operator-token",
                 DemoAccounts = [.. Accounts],
+                // Tests move the manual clock freely and log in wrongly on purpose; the tests of
+                // these limits set them back.
+                Limits = new ConnectionLimits { LoginTimeoutSeconds = 86_400, FreeLoginFailures = 1_000_000, IgnoredLineLogSeconds = 0 },
             };
             edit?.Invoke(settings);
             SettingsFile.Write(settingsPath, settings);

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using AssetGen.Drawing;
+using SkiaSharp;
 
 namespace AssetGen.Cards;
 
