@@ -4,6 +4,7 @@ using CardRoom.Server.Link;
 using CardRoom.Server.Operators;
 using CardRoom.Server.Rooms;
 using CardRoom.Server.Storage;
+using CardRoom.Server.Tournaments;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -54,6 +55,13 @@ public sealed class GameServer : IAsyncDisposable
             Holdem.ChanLines, new LoginThrottle(settings.Limits, options.Clock), settings.Limits.EffectiveHashingThreads);
         _router.Add("LOGIN", LineAccess.BeforeLogin, _login.HandleLoginAsync);
         Holdem.Register(_router);
+
+        // Tournaments: their own lines, and the table lines of a player at a tournament table, which
+        // go to its tournament before the Hold'em rooms see them.
+        Tournaments = new TournamentLobby(settings, new TournamentStore(accounts.DatabasePath, options.Clock), games, accounts, Players,
+            options.Clock, options.Shuffle, _log);
+        Tournaments.Register(_router);
+
         Operator = new OperatorCommands(this);
         _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
     }
@@ -72,6 +80,9 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>The Hold'em rooms.</summary>
     public HoldemLobby Holdem { get; }
+
+    /// <summary>The tournaments of the schedule.</summary>
+    public TournamentLobby Tournaments { get; }
 
     /// <summary>The operator's text commands (console and loopback endpoint) over this server.</summary>
     public OperatorCommands Operator { get; }
@@ -125,6 +136,8 @@ public sealed class GameServer : IAsyncDisposable
         if (returned > 0)
             server._log.LogWarning("Returned the stacks of {Count} seats left at tables by an earlier run.", returned);
         await server.Holdem.OpenStandingRoomsAsync();
+        // Before anyone connects: buy-ins of tournaments an earlier run left unfinished go back.
+        await server.Tournaments.StartAsync();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         app.Run(server.HandleRequestAsync);
         try
@@ -273,6 +286,7 @@ public sealed class GameServer : IAsyncDisposable
             try
             {
                 await Holdem.DisconnectedAsync(session);
+                await Tournaments.DisconnectedAsync(session);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {

@@ -157,6 +157,7 @@ public sealed class TournamentDirector
     {
         if (Phase == TournamentPhase.Finished || !_entrants.TryGetValue(key, out var e) || e.IsOut)
             return false;
+        BeginCommand();
         SetFinish(e, Remaining);
         Announce(e);
         if (e.Table is { } t)
@@ -164,7 +165,7 @@ public sealed class TournamentDirector
             t.Table.Leave(e.Slot, now);
             Drain(t, now);
         }
-        Run(now);
+        Run(now, fresh: false);
         return true;
     }
 
@@ -218,8 +219,9 @@ public sealed class TournamentDirector
     {
         if (Listening(key) is not { Table: { } t } e)
             return ActResult.NotOnTurn;
+        BeginCommand();
         var result = t.Table.Act(e.Slot, type, amount, now);
-        Run(now);
+        Run(now, fresh: false);
         return result;
     }
 
@@ -247,10 +249,17 @@ public sealed class TournamentDirector
 
     // ------------------------------------------------------------------ the run
 
-    private void Run(DateTimeOffset now)
+    // A hand a command itself finishes counts as that command's one hand.
+    private void BeginCommand()
     {
         foreach (var t in _tables)
             t.HandsAtCommand = t.Table.HandsPlayed;
+    }
+
+    private void Run(DateTimeOffset now, bool fresh = true)
+    {
+        if (fresh)
+            BeginCommand();
         for (var guard = 0; guard < 100_000; guard++)
         {
             DrainAll(now);

@@ -53,8 +53,8 @@ public sealed class TournamentSettings
     {
         if (Title is null || Title.Contains('\t') || Levels is null || PrizeShares is null)
             return "tournament: title, levels and prizeShares are required (no tab in the title).";
-        if (double.IsNaN(IntervalMinutes) || IntervalMinutes < 1 || IntervalMinutes > 24 * 60)
-            return "tournament.intervalMinutes must be from 1 to 1440.";
+        if (double.IsNaN(IntervalMinutes) || IntervalMinutes < 0.05 || IntervalMinutes > 24 * 60)
+            return "tournament.intervalMinutes must be from 0.05 to 1440.";
         if (BuyInMoney <= 0 || BuyInChips <= 0 || TableSeats is < 2 or > 9 || FieldSize < 2 || FieldSize > 900)
             return "tournament: buy-in money and chips above 0, 2 to 9 seats a table, a field of 2 to 900.";
         if ((long)BuyInMoney * FieldSize > int.MaxValue)
