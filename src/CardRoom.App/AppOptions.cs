@@ -113,9 +113,10 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show) && !TablePreview.Scenes.Contains(o.Show))
+                    if (o.Show is not ("hall" or "settings") && !PanelPreview.LobbyPanels.Contains(o.Show) && !TablePreview.Scenes.Contains(o.Show)
+                        && !TournamentPreview.Scenes.Contains(o.Show))
                     {
-                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes));
+                        error = "--show needs hall, settings or one of " + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes).Concat(TournamentPreview.Scenes));
                         return o;
                     }
                     break;

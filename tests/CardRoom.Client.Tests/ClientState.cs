@@ -32,6 +32,9 @@ public static class ClientState
         BadugiRoomManager.ResetInstance();
         JoinRoom.ResetInstance();
         Password.ResetInstance();
+        TournamentManager.ResetInstance();
+        TournamentResult.ResetInstance();
+        TournamentBoard.ResetInstance();
         EngineState.Reset();
     }
 }
