@@ -133,7 +133,7 @@ public sealed class WaitingHallScreen
         screen.TournamentButton = LobbyKit.GoldButton(lobby, resources, "TournamentButton", "토너먼트", 280, 84, 32);
         screen.TournamentButton.OnClick.Add(screen.Tournament.Element.Show);
         FollowOrientation(stage, lobby, portrait => screen.TournamentButton.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-            portrait ? new Vector2(-10, -160) : new Vector2(-60, -80), new Vector2(280, 84)));
+            portrait ? new Vector2(-10, -170) : new Vector2(-60, -80), new Vector2(280, 84)));
         return screen;
     }
 
