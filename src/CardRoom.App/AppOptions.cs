@@ -118,11 +118,11 @@ public sealed class AppOptions
                     o.Show = Value();
                     if (o.Show is not ("hall" or "settings" or "messages") && !PanelPreview.LobbyPanels.Contains(o.Show)
                         && !TablePreview.Scenes.Contains(o.Show) && !BadugiPreview.Scenes.Contains(o.Show) && !MiniGamePreview.Panels.Contains(o.Show)
-                        && !AccountPreview.Names.Contains(o.Show))
+                        && !AccountPreview.Names.Contains(o.Show) && !TournamentPreview.Scenes.Contains(o.Show))
                     {
                         error = "--show needs hall, settings, messages or one of "
                             + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes).Concat(BadugiPreview.Scenes)
-                                .Concat(MiniGamePreview.Panels).Concat(AccountPreview.Names));
+                                .Concat(MiniGamePreview.Panels).Concat(AccountPreview.Names).Concat(TournamentPreview.Scenes));
                         return o;
                     }
                     break;

@@ -49,6 +49,9 @@ public static class ClientState
         CardRoom.Client.Account.GetRankPage.ResetInstance();
         CardRoom.Client.Account.MyBetting.ResetInstance();
         CardRoom.Client.Account.GetEarningLog.ResetStatics();
+        CardRoom.Client.Lobby.TournamentManager.ResetInstance();
+        CardRoom.Client.Lobby.TournamentResult.ResetInstance();
+        CardRoom.Client.Holdem.TournamentBoard.ResetInstance();
         EngineState.Reset();
     }
 }

@@ -96,6 +96,8 @@ public sealed class AppScreens
             gm.GamePlayer = app.Hall.GamePlayer;
         });
         PopupScreens.Build(app.Shell, app.PopupLayer);
+        // The tournament result stays over the hall after the player's own "LEAVE".
+        TournamentScreen.BuildResult(app.PopupLayer, stage.Services.Resources);
         app.Sound = SoundBank.Build(screens, stage.Services.Resources);
         app.Settings = SettingsScreen.Build(app.Hall.Root, app.Shell, app.Sound);
         app.Hall.SettingsButton.OnClick.Add(app.Settings.Open);

@@ -119,6 +119,11 @@ public static class HoldemTableScreen
         table.Origin = origin;
         start.OnClick.Add(table.OnStartButtonClicked);
 
+        // ---------------------------------------------------------------- tournament
+        // The break counter, and the level and place board shown at tournament tables only.
+        var (breakPanel, _) = TournamentScreen.BuildTable(layer, resources, stage);
+        table.breakTime = breakPanel;
+
         var cardOpen = LobbyKit.OutlineButton(layer, resources, "CardOpen", "카드 오픈", Gold, 200, 70, 28);
         Follow(cardOpen.Element, new(-300, -440), new(-330, -560), 1f, 1.1f);
         cardOpen.Element.Hide();
