@@ -20,9 +20,19 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The first demo account of the settings file.</summary>
     public DemoAccount Demo => Server.Settings.DemoAccounts[0];
 
-    public static async Task<LocalGameServer> StartAsync()
+    /// <summary>
+    /// Starts the server; <paramref name="tune"/>, when given, changes the default settings (timings,
+    /// rooms) before the first run writes them, so a test can play quickly.
+    /// </summary>
+    public static async Task<LocalGameServer> StartAsync(Action<ServerSettings>? tune = null)
     {
         var folder = Directory.CreateTempSubdirectory("cardroom-e2e-").FullName;
+        if (tune != null)
+        {
+            var settings = SettingsFile.CreateDefaults();
+            tune(settings);
+            SettingsFile.Write(Path.Combine(folder, SettingsFile.FileName), settings);
+        }
         // Few hashing rounds keep the test fast; the stored hashes carry their own count.
         var server = await GameServer.StartAsync(new ServerOptions { DataFolder = folder, Port = 0, Pbkdf2Iterations = 1000 });
         return new LocalGameServer(server, folder);
