@@ -34,11 +34,13 @@ public sealed partial class HoldemManager
         Global.RaiseMoney = 0;
         CallMoney = 0;
         isPlaying = true;
+        // Nobody's turn yet; a turn the server hands out before the deal has ended is kept.
+        CurPlayer = null;
         SetGamePlayers();
         Dealer?.SetDealer();
         var d = DistributeCards();
         yield return Wait.Seconds(d);
-        CurPlayer = Dealer;
+        CurPlayer ??= Dealer;
     }
 
     /// <summary>Clears every seat and lists the seated players as the players of the new hand.</summary>

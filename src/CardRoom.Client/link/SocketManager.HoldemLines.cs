@@ -148,7 +148,15 @@ public partial class SocketManager
                 HoldemTable().SetButtons(Slot(line), line.Int(2), line.Int(3), line.Int(4), line.Flag(5));
                 break;
             case "NEXT": HoldemTable().SetTurn(line.Int(1)); break;
-            case "MONEY": HoldemSeat(line).GameMoney = line.Int(2); break;
+            case "MONEY":
+            {
+                var seat = HoldemSeat(line);
+                var money = line.Int(2);
+                // A count-up of the last prize still running would write over the server's figure.
+                seat.EndWinCountUp();
+                seat.GameMoney = money;
+                break;
+            }
             case "WINNER":
             {
                 var seat = HoldemSeat(line);

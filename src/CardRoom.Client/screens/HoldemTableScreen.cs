@@ -260,13 +260,13 @@ public static class HoldemTableScreen
 
         var trophy = Picture(e, "Trophy", Color.White, resources.LoadSprite("Trophy/trophy_00"));
         trophy.Centered(0, 0, 320, 360);
-        Follow(trophy, new(-520, 120), new(0, 560), 0.9f, 0.9f);
+        Follow(trophy, new(-520, 120), new(0, 660), 0.9f, 0.85f);
 
         var pivot = Element.Create("WinPlayerPivot", e).Centered(0, 0, 10, 10);
-        Follow(pivot, new(0, 150), new(0, 180), 1.35f, 1.35f);
+        Follow(pivot, new(0, 150), new(0, 110), 1.35f, 1.35f);
 
         var row = Element.Create("DecCards", e).Centered(0, 0, 5 * 164, BigCardSize.Y);
-        Follow(row, new(0, -200), new(0, -260), 1f, 1.15f);
+        Follow(row, new(0, -200), new(0, -300), 1f, 1.15f);
         var cards = new TrumpCard?[5];
         for (var i = 0; i < 5; i++)
         {
@@ -279,7 +279,7 @@ public static class HoldemTableScreen
 
         var hand = Picture(e, "WinHand", Color.White);
         hand.Centered(0, 0, 261, 96);
-        Follow(hand, new(0, -390), new(0, -520), 1.5f, 1.6f);
+        Follow(hand, new(0, -390), new(0, -560), 1.5f, 1.6f);
         hand.Hide();
 
         e.Hide();

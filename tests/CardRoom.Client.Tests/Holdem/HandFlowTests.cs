@@ -55,6 +55,19 @@ public sealed class HandFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_turn_handed_out_before_the_deal_has_ended_stays_with_its_player()
+    {
+        _rig.StartHand(0, 1, 1, 2);
+        _rig.Advance(0.4);
+        _rig.Line("HBUTTON", 0, 200, 0, 200, 0);
+        _rig.Line("NEXT", 0);
+        _rig.Advance(1);
+
+        Assert.True(HoldemManager.isMyTurn);
+        Assert.True(_rig.Table.Buttons!.IsShownInTree);
+    }
+
+    [Fact]
     public void The_flop_ends_the_street_lays_three_cards_one_after_another_and_labels_the_hands_after_0_6_s()
     {
         _rig.StartHand(0, 0, 1);

@@ -104,6 +104,21 @@ public sealed class HoldemLinesTests : IDisposable
     }
 
     [Fact]
+    public void The_servers_money_line_wins_over_a_prize_count_up_still_running()
+    {
+        var seat = _rig.Slot(8);
+        seat.PrizeMoney = 3_000;
+        seat.SetWinner();
+        _rig.Advance(0.5);
+        Assert.InRange(seat.GameMoney, 10_001, 12_999);
+
+        _rig.Line("MONEY", 8, 12_500);
+        _rig.Advance(1);
+        Assert.Equal(12_500, seat.GameMoney);
+        Assert.Equal("$12,500", seat.Money!.Text);
+    }
+
+    [Fact]
     public void A_winner_line_without_its_rank_stops_before_the_prize()
     {
         _rig.Line("WINNER", 8, 500);
