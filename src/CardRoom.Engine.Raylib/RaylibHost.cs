@@ -42,7 +42,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (see Run), so raylib never sleeps with input waiting.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        _input = new RaylibInput();
+        _input = new RaylibInput(GlfwButtonEvents.TryInstall(log));
 
         Audio = new RaylibAudio(log, options.Audio);
         Resources = new RaylibResources(options.AssetsRoot, log, Audio);
@@ -138,8 +138,8 @@ public sealed class RaylibHost : IDisposable
             afterFrame?.Invoke(Frames);
             if (frameLimit is { } limit && Frames >= limit) break;
 
-            // Wait out the frame while polling: raylib keeps only the latest button and key state
-            // per poll, so a press and release in one poll (a quick tap) would otherwise be lost.
+            // Wait out the frame while polling: where the button's events cannot be had, raylib
+            // keeps only its latest state per poll, and a press and release in one poll is lost.
             while (frameLength > 0 && !_closeRequested && Raylib_cs.Raylib.GetTime() < now + frameLength - 0.001)
             {
                 Thread.Sleep(1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CardRoom.Engine.Input;
 using CardRoom.Engine.Raylib.Drawing;
+using CardRoom.Engine.Raylib.Platform;
 using CardRoom.Engine.Widgets;
 using Raylib_cs;
 
@@ -9,8 +10,9 @@ namespace CardRoom.Engine.Raylib;
 /// <summary>
 /// Reads raylib's pointer, wheel and keyboard state once per frame and feeds it to the stage's
 /// input system: the pointer in canvas coordinates, the primary button, wheel notches, the
-/// modifiers, pressed and repeated keys, and typed characters (IME output included). A click
-/// or a key chord pressed and released inside one poll still arrives whole.
+/// modifiers, pressed and repeated keys, and typed characters (IME output included). A key chord
+/// pressed and released inside one poll still arrives whole, and so does a click where the
+/// button's events can be had (<see cref="GlfwButtonEvents"/>).
 /// </summary>
 public sealed class RaylibInput
 {
@@ -19,7 +21,11 @@ public sealed class RaylibInput
     private static readonly Dictionary<int, Key> KeyLookup = KeyMap.ToDictionary(k => (int)k.Raylib, k => k.Engine);
     private Vector2 _lastPointer = new(float.NaN);
     private MouseCursor _cursor = MouseCursor.Default;
+    private readonly bool _buttonEvents;
     private bool _held;
+
+    /// <param name="buttonEvents">Read the button from <see cref="GlfwButtonEvents"/> (installed on the window) instead of raylib's state.</param>
+    public RaylibInput(bool buttonEvents = false) => _buttonEvents = buttonEvents;
 
     public void Feed(Stage stage, CanvasView view)
     {
@@ -33,17 +39,8 @@ public sealed class RaylibInput
             _lastPointer = pointer;
             input.FeedPointerMove(pointer);
         }
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            _held = true;
-            input.FeedButton(true);
-        }
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            if (!_held) input.FeedButton(true);
-            _held = false;
-            input.FeedButton(false);
-        }
+        if (_buttonEvents) FeedButtonEvents(input);
+        else FeedButtonState(input);
 
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.FeedWheel(wheel);
@@ -68,6 +65,34 @@ public sealed class RaylibInput
             if (c < 0x20 || c is >= 0x7F and < 0xA0 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
             if (c <= 0xFFFF) input.FeedChar((char)c);
             else input.FeedText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    // Each press and release as it happened, so two clicks in one poll are two clicks. A release
+    // without a press seen here began before the window had the button: no click.
+    private void FeedButtonEvents(InputSystem input)
+    {
+        while (GlfwButtonEvents.TryTake(out var button, out var down))
+        {
+            if (button != (int)MouseButton.Left || down == _held) continue;
+            _held = down;
+            input.FeedButton(down);
+        }
+    }
+
+    // raylib's state per poll: a press and release within one poll show only as a release.
+    private void FeedButtonState(InputSystem input)
+    {
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _held = true;
+            input.FeedButton(true);
+        }
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            if (!_held) input.FeedButton(true);
+            _held = false;
+            input.FeedButton(false);
         }
     }
 
