@@ -197,14 +197,17 @@ public sealed class HoldemTableTests
                 reservedFrom = client.Log.Entries.Count;
             }
 
-            // The pay-out: the seat's money counts up to what the server holds for the seat. A big win
-            // or a split presents longer before it pays, so after the usual four seconds the pay-out is
-            // given up to ten more before the figures are compared.
-            var paid = host.Stage.Clock.Time + 4.0;
-            client.PumpUntil(() => Trace() || host.Stage.Clock.Time >= paid
-                && (me.GameMoney == ServerStack(server, roomCode, Global.MySlot) || host.Stage.Clock.Time >= paid + 10), $"hand {hand} paid out");
+            // The pay-out: the seat's money counts up to what the server holds for the seat (stored before
+            // "WINNER" goes out). It is looked for in every frame: a big win or a split pays later, and
+            // when the next hand starts within the same frame as the pay-out ends, the seat's money
+            // plus the blind it just posted is that figure.
+            bool PaidOut(int stored) => me.GameMoney == stored
+                || HoldemManager.isPlaying && !table.IsFinishing && me.PrizeMoney == 0 && me.GameMoney + me.totalBetting == stored;
+            var giveUp = host.Stage.Clock.Time + 14.0;
+            client.PumpUntil(() => Trace() || PaidOut(ServerStack(server, roomCode, Global.MySlot))
+                || host.Stage.Clock.Time >= giveUp, $"hand {hand} paid out");
             var serverStack = ServerStack(server, roomCode, Global.MySlot);
-            Assert.True(serverStack == me.GameMoney,
+            Assert.True(PaidOut(serverStack),
                 $"hand {hand}: the server holds {serverStack}, the seat shows {me.GameMoney} (put in {me.totalBetting}, prize {me.PrizeMoney}); " +
                 $"the server's record: {LastHand(server, roomCode, Global.MySlot)}\nthe seat's money:\n" + string.Join("\n", trace.TakeLast(20)));
             if (me.GameMoney == 0) break;
