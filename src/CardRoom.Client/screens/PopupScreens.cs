@@ -47,6 +47,8 @@ public static class PopupScreens
         var root = parent.AddChild("MessagePopup");
         ToastSlot.Place(parent, root, MessageWidth, MessageHeight, MessageMargin, MessageGap);
         Frame(root, out var inner);
+        // A message only tells; clicks go through it to the field or button it happens to lie over.
+        inner.GetComponent<Image>()!.TakesPointer = false;
         var text = Text(inner, "Text", "", 34f, Palette.TextMain, Alignment.MiddleCenter);
         text.Element.Stretch(30f, 8f, 30f, 8f);
         ShrinkToFit(text);
