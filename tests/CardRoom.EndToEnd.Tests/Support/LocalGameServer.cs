@@ -32,7 +32,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// clock, which starts at the real time of day so "today" agrees with the client's date.
     /// </summary>
     public static async Task<LocalGameServer> StartAsync(bool loginTickets = false, Action<ServerSettings>? edit = null,
-        bool manualClock = false)
+        bool manualClock = false, IShuffleSource? shuffle = null)
     {
         var folder = Directory.CreateTempSubdirectory("cardroom-e2e-").FullName;
         var settings = SettingsFile.CreateDefaults();
@@ -52,6 +52,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             Port = 0,
             Pbkdf2Iterations = 1000,
             Clock = (TimeProvider?)clock ?? TimeProvider.System,
+            Shuffle = shuffle ?? new CryptoShuffleSource(),
         });
         return new LocalGameServer(server, folder, clock);
     }
