@@ -52,7 +52,9 @@ public sealed class RegistrationTests
 
         client.Press(app.Login.SignUpButton, "the sign-up entry");
         client.Host.RunFrame();
-        client.Fill(form.Sponsor!, server.Demo.Id);
+        // A sponsor may be named by nickname too, so the field takes Korean text.
+        client.Fill(form.Sponsor!, server.Demo.Nick);
+        Assert.Equal(server.Demo.Nick, form.Sponsor!.Text);
         seen = client.PopupsSeen.Count;
         client.Press(form.CheckSponsor!, "the sponsor check");
         client.PumpUntilPopup("추천인이 확인되었습니다.", seen);
@@ -72,8 +74,8 @@ public sealed class RegistrationTests
         client.Press(ButtonIn(welcome.Target!, "OkButton"), "the welcome notice's button");
         client.Host.Advance(1);
         Assert.False(welcome.Target!.IsShownInTree);
-        var sponsor = await server.Server.Accounts.FindAsync("newbie7");
-        Assert.NotNull(sponsor);
+        var profile = server.Server.Members.Profile("newbie7")!;
+        Assert.Equal((server.Demo.Id, "", "110-222-333333", "김새내", 8), (profile.Sponsor, profile.Bank, profile.AccountNumber, profile.Holder, profile.Grade));
 
         // The password change: differing texts only warn; equal ones are sent and confirmed.
         var account = app.Hall.AccountMenu.Account;
