@@ -117,6 +117,6 @@ public sealed class RegistrationTests
         Assert.Empty(client.Errors);
         // What the player typed as secrets never reached the client's log.
         Assert.DoesNotContain(client.Log.Entries, e => e.Text.Contains("first-pw1") || e.Text.Contains("second-pw2")
-            || e.Text.Contains("110-222-333333") || e.Text.Contains("010-1234-5678"));
+            || e.Text.Contains("110-222-333333") || e.Text.Contains("010-1234-5678") || e.Text.Contains("김새내"));
     }
 }

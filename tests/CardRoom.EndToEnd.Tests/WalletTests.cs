@@ -120,6 +120,28 @@ public sealed class WalletTests
         Assert.Empty(client.Errors);
     }
 
+    [Fact]
+    public async Task A_gift_sent_while_away_arrives_once_at_the_next_login()
+    {
+        await using var server = await LocalGameServer.StartAsync();
+        var demo = server.Demo;
+        var other = server.Server.Settings.DemoAccounts[1];
+        await using (var sender = (await TestClient.LoggedInAsync(server.Server.Uri, other.Id, other.Password)).Client)
+        {
+            sender.SkipCounts = true;
+            await sender.SendAsync($"SENDCOIN\t{demo.Nick}\t2500");
+            Assert.Contains($"SENT\t{demo.Nick}\t{other.Money - 2500}", await sender.ReadUntilAsync("SENT\t"));
+        }
+
+        using var client = LoggedIn(server, demo.Id, demo.Password);
+        client.PumpUntilPopup($"{other.Nick}님으로부터 2,500 포인트를 받았습니다.");
+        client.Host.RunFrames(10);
+        Assert.Single(client.PopupsSeen, p => p.Contains("포인트를 받았습니다"));
+        Assert.Equal(demo.Point + 2500, Global.Point);
+        Assert.Equal(N0(demo.Point + 2500), client.App.Hall.PlayerPoint.Text);
+        Assert.Equal(demo.Point + 2500, (await server.Server.Accounts.FindAsync(demo.Id))!.Point);
+    }
+
     private static List<MoneyLog> MoneyRows(BuySellLog log) =>
         [.. log.Element.Children.Where(c => !c.IsDestroyRequested).Select(c => c.GetComponent<MoneyLog>()).OfType<MoneyLog>()];
 }
