@@ -29,6 +29,17 @@ public static class LobbyValues
 
     // ---------------------------------------------------------------- account screens
 
+    /// <summary>Lengths of the registration fields: the server's rules and the form's hints and limits.</summary>
+    public const int MinIdLength = 3;
+    public const int MaxIdLength = 20;
+    public const int MaxNickLength = 20;
+    public const int MinPasswordLength = 4;
+    public const int MaxPasswordLength = 128;
+    public const int MaxPhoneLength = 20;
+    public const int MaxBankLength = 30;
+    public const int MaxAccountNumberLength = 30;
+    public const int MaxHolderLength = 20;
+
     /// <summary>Request line of the money log screen; the server answers one "MLOG" line per deposit or withdrawal request.</summary>
     public const string MoneyLogRequest = "MLOG";
 

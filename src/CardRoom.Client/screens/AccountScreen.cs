@@ -128,9 +128,9 @@ public sealed class AccountScreen
     private static ChangePassword BuildPassword(Element box)
     {
         Hang(Text(box, "Hint", "새 비밀번호를 두 번 입력해 주세요", 26, TextMuted, align: Alignment.MiddleLeft), 0, -30, Box, 40);
-        var next = CaptionedInput(box, "NewPass", "새 비밀번호", "영문·숫자·기호 6자 이상", 760, 76, 200, ContentType.Password, 64);
+        var next = CaptionedInput(box, "NewPass", "새 비밀번호", $"{LobbyValues.MinPasswordLength}자 이상", 760, 76, 200, ContentType.Password, LobbyValues.MaxPasswordLength);
         Hang(next.Element.Parent!, -100, -110);
-        var again = CaptionedInput(box, "ConfirmPass", "한번 더", "같은 비밀번호", 760, 76, 200, ContentType.Password, 64);
+        var again = CaptionedInput(box, "ConfirmPass", "한번 더", "같은 비밀번호", 760, 76, 200, ContentType.Password, LobbyValues.MaxPasswordLength);
         Hang(again.Element.Parent!, -100, -206);
         var send = GoldButton(box, "ChangeButton", "변경하기", 300, 84, 32);
         Hang(send.Element, -100 + 380 - 150, -320);

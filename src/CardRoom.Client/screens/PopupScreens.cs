@@ -47,7 +47,9 @@ public static class PopupScreens
         var root = parent.AddChild("MessagePopup");
         ToastSlot.Place(parent, root, MessageWidth, MessageHeight, MessageMargin, MessageGap);
         Frame(root, out var inner);
-        // A long message wraps and is cut at the frame's edge; the whole text goes to the log of the line.
+        // A message only tells; clicks go through it to the field or button it happens to lie over.
+        inner.GetComponent<Image>()!.TakesPointer = false;
+        // A long message wraps and is cut at the frame's edge.
         var clip = inner.AddChild("Clip").Stretch(30f, 8f, 30f, 8f);
         clip.AddComponent<Mask>(m => m.ShowGraphic = false);
         var text = Text(clip, "Text", "", 34f, Palette.TextMain, Alignment.MiddleCenter);

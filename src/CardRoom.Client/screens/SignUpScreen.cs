@@ -2,6 +2,7 @@ using System.Numerics;
 using CardRoom.Client.Account;
 using CardRoom.Engine;
 using CardRoom.Engine.Widgets;
+using CardRoom.Shared;
 using static CardRoom.Client.Screens.AccountKit;
 using static CardRoom.Client.Screens.Palette;
 using static CardRoom.Client.Screens.ScreenKit;
@@ -51,17 +52,20 @@ public sealed class SignUpScreen
 
         const float shortW = FieldW - 196;
         var idY = y;
-        var userId = Field("UserID", "아이디", "영문·숫자 4~16자", ContentType.Alphanumeric, 16, shortW);
+        var userId = Field("UserID", "아이디", $"영문·숫자 {LobbyValues.MinIdLength}~{LobbyValues.MaxIdLength}자", ContentType.Alphanumeric,
+            LobbyValues.MaxIdLength, shortW);
         var pwY = y;
-        var password = Field("Password", "비밀번호", "영문·숫자·기호 6자 이상", ContentType.Password, 64, shortW);
+        var password = Field("Password", "비밀번호", $"{LobbyValues.MinPasswordLength}자 이상", ContentType.Password, LobbyValues.MaxPasswordLength, shortW);
         var nickY = y;
-        var nick = Field("Nick", "닉네임", "2~10자", ContentType.Standard, 10, shortW);
+        var nick = Field("Nick", "닉네임", $"{LobbyValues.MaxNickLength}자 이내", ContentType.Standard, LobbyValues.MaxNickLength, shortW);
         var sponsorY = y;
-        var sponsor = Field("Sponsor", "추천인", "추천인 아이디", ContentType.Alphanumeric, 16, shortW);
-        var phone = Field("Phone", "전화번호", "010-0000-0000", ContentType.Standard, 20);
-        var bank = Field("Bank", "은행", "은행 이름 (선택)", ContentType.Standard, 20);
-        var account = Field("Account", "계좌번호", "환전받을 계좌", ContentType.Standard, 30);
-        var holder = Field("Holder", "예금주", "계좌의 이름", ContentType.Standard, 20);
+        // The server finds a sponsor by ID or by nickname, so the field takes any text.
+        var sponsor = Field("Sponsor", "추천인", "추천인 아이디 또는 닉네임", ContentType.Standard,
+            Math.Max(LobbyValues.MaxIdLength, LobbyValues.MaxNickLength), shortW);
+        var phone = Field("Phone", "전화번호", "010-0000-0000", ContentType.Standard, LobbyValues.MaxPhoneLength);
+        var bank = Field("Bank", "은행", "은행 이름 (선택)", ContentType.Standard, LobbyValues.MaxBankLength);
+        var account = Field("Account", "계좌번호", "환전받을 계좌 (숫자와 -)", ContentType.Standard, LobbyValues.MaxAccountNumberLength);
+        var holder = Field("Holder", "예금주", "계좌의 이름", ContentType.Standard, LobbyValues.MaxHolderLength);
 
         var checkId = Side("CheckID", "중복 확인", idY);
         var showPw = Side("ShowPassword", "보기", pwY);

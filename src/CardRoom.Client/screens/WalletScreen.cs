@@ -74,7 +74,8 @@ public sealed class WalletScreen
         var amount = AmountRow(box, -262, "충전 금액");
         var steps = StepButtons(box, -340);
         Caption(box, "PIN", -420, 120);
-        var pin = Input(box, "PinNumber", "입금 확인용 PIN", 500, 72, ContentType.Standard, 20);
+        // The PIN confirms the deposit to the operator: masked like a password, sent as typed.
+        var pin = Input(box, "PinNumber", "입금 확인용 PIN", 500, 72, ContentType.Password, 20);
         Hang(pin.Element, -Box / 2f + 120 + 250, -420);
         var send = GoldButton(box, "BuyButton", "충전 신청", 300, 80, 32);
         Hang(send.Element, Box / 2f - 150, -420);

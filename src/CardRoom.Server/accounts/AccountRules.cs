@@ -1,3 +1,5 @@
+using CardRoom.Shared;
+
 namespace CardRoom.Server.Accounts;
 
 /// <summary>
@@ -6,15 +8,15 @@ namespace CardRoom.Server.Accounts;
 /// </summary>
 public static class AccountRules
 {
-    public const int MinIdLength = 3;
-    public const int MaxIdLength = 20;
-    public const int MaxNickLength = 20;
-    public const int MinPasswordLength = 4;
-    public const int MaxPasswordLength = 128;
-    public const int MaxPhoneLength = 20;
-    public const int MaxBankLength = 30;
-    public const int MaxAccountNumberLength = 30;
-    public const int MaxHolderLength = 20;
+    public const int MinIdLength = LobbyValues.MinIdLength;
+    public const int MaxIdLength = LobbyValues.MaxIdLength;
+    public const int MaxNickLength = LobbyValues.MaxNickLength;
+    public const int MinPasswordLength = LobbyValues.MinPasswordLength;
+    public const int MaxPasswordLength = LobbyValues.MaxPasswordLength;
+    public const int MaxPhoneLength = LobbyValues.MaxPhoneLength;
+    public const int MaxBankLength = LobbyValues.MaxBankLength;
+    public const int MaxAccountNumberLength = LobbyValues.MaxAccountNumberLength;
+    public const int MaxHolderLength = LobbyValues.MaxHolderLength;
 
     /// <summary>Avatar pictures the client carries; "AVATAR" takes 0 to one less than this.</summary>
     public const int AvatarCount = 16;
