@@ -49,21 +49,17 @@ public sealed class TournamentPlayTests
         t.PrizeShares = [70, 30];
     }
 
-    [Fact]
-    public async Task A_player_enters_from_the_card_plays_through_a_level_change_and_a_break_gives_up_and_sees_the_result_and_the_money()
+    // One frame of both sides, and frames until a condition holds within a span of simulated time.
+    private sealed class Pair(HeadlessClient client, ManualClock clock)
     {
-        var clock = new ManualClock();
-        await using var server = await LocalGameServer.StartAsync(edit: FastTournament, clock: clock);
-        using var client = new HeadlessClient(server.Url);
-        var host = client.Host;
-
-        void Step()
+        public void Step()
         {
             clock.Advance(TimeSpan.FromSeconds(Frame));
-            host.RunFrame(Frame);
+            client.Host.RunFrame(Frame);
             SpinWait.SpinUntil(() => MainThreadActionQueue.Pending > 0, FrameMillis);
         }
-        void Until(Func<bool> condition, string what, double simulatedSeconds = 120)
+
+        public void Until(Func<bool> condition, string what, double simulatedSeconds = 120)
         {
             for (var t = 0.0; t < simulatedSeconds; t += Frame)
             {
@@ -72,17 +68,23 @@ public sealed class TournamentPlayTests
             }
             throw new TimeoutException($"Still waiting for: {what}\nLog:\n" + string.Join("\n", client.Log.Entries.TakeLast(60)));
         }
+    }
 
+    // Logs in, opens the card from the hall, checks it against the open tournament, enters with a yes
+    // and waits for the seat. Returns the account's money before the buy-in.
+    private static long EnterFromTheCard(LocalGameServer server, HeadlessClient client, Pair pair)
+    {
+        var host = client.Host;
         client.FillLogin(server.Demo.Id, server.Demo.Password);
         client.ClickLogin();
-        Until(() => client.HallShown, "the waiting hall");
+        pair.Until(() => client.HallShown, "the waiting hall");
         var moneyBefore = Global.Money;
         var plan = server.Server.Tournaments.Open!.Director.Plan;
 
         // The card, filled from "TOURINFO".
         Assert.True(host.Click(client.App.Hall.TournamentButton), "the hall's tournament button took the click");
         var card = client.App.Hall.Tournament;
-        Until(() => card.Tournament!.IsShownInTree, "the tournament card");
+        pair.Until(() => card.Tournament!.IsShownInTree, "the tournament card");
         host.RunFrames(2);
         var start = DateTime.ParseExact(TournamentSchedule.FormatStart(plan.StartsAt, TimeZoneInfo.Local), TournamentSchedule.DateFormat,
             CultureInfo.InvariantCulture);
@@ -104,20 +106,51 @@ public sealed class TournamentPlayTests
         Assert.True(select.IsShown);
         Assert.Equal("토너먼트에 참가하시겠습니까?", select.Content!.Text);
         Assert.True(host.Click(select.YesButton!));
-        Until(() => client.App.HoldemPanel.IsShownInTree && HoldemManager.MyPlayer != null && Global.Money == moneyBefore - BuyIn,
+        pair.Until(() => client.App.HoldemPanel.IsShownInTree && HoldemManager.MyPlayer != null && Global.Money == moneyBefore - BuyIn,
             "seated at the tournament table with the buy-in paid");
         Assert.Equal("TOUR_HOLDEM", Global.HoldemType);
         Assert.Equal(100, Global.MaxBlind);
+        Assert.Equal(10_000, HoldemManager.MyPlayer!.GameMoney);
+        host.RunFrame();
+        Assert.Equal((moneyBefore - BuyIn).ToString("N0", CultureInfo.InvariantCulture), client.App.Hall.PlayerMoney.Text);
+        return moneyBefore;
+    }
+
+    // The result popup over the hall, its picture by the place, and the prize in the account and the header.
+    private static async Task AssertResultAsync(LocalGameServer server, HeadlessClient client, Pair pair, long moneyBefore, int place, int prize)
+    {
+        var result = TournamentResult.instance!;
+        pair.Until(() => client.HallShown && result.Element.IsShownInTree, "the result popup in the hall");
+        pair.Until(() => Global.Money == moneyBefore - BuyIn + prize, "the prize in the header's money");
+        client.Host.RunFrame();
+        Assert.Equal(place == 1 ? "우승! (2명 중 1위)" : $"2명 중 {place}위", result.PlaceText!.Text);
+        Assert.Equal("상금 $" + prize.ToString("N0", CultureInfo.InvariantCulture), result.PrizeText!.Text);
+        Assert.Equal("빠른 토너먼트", result.TitleText!.Text);
+        Assert.Same(result.Pictures[place - 1], result.Picture!.Sprite);
+        var account = await server.Server.Accounts.FindAsync(server.Demo.Id);
+        Assert.Equal(moneyBefore - BuyIn + prize, account!.Money);
+        Assert.Equal(account.Money.ToString("N0", CultureInfo.InvariantCulture), client.App.Hall.PlayerMoney.Text);
+        Assert.Empty(client.Errors);
+    }
+
+    [Fact]
+    public async Task A_player_enters_from_the_card_plays_through_a_level_change_and_a_break_gives_up_and_sees_the_result_and_the_money()
+    {
+        var clock = new ManualClock();
+        await using var server = await LocalGameServer.StartAsync(edit: FastTournament, clock: clock);
+        using var client = new HeadlessClient(server.Url);
+        var host = client.Host;
+        var pair = new Pair(client, clock);
+        var moneyBefore = EnterFromTheCard(server, client, pair);
+        var select = GameManager.instance!.Select!;
+
         var table = client.App.Holdem;
         var me = HoldemManager.MyPlayer!;
         var board = TournamentBoard.instance!;
         var counter = table.breakTime!;
         var timer = counter.GetComponent<BreakTime>()!.timerText!;
-        Assert.Equal(10_000, me.GameMoney);
-        host.RunFrame();
-        Assert.Equal((moneyBefore - BuyIn).ToString("N0", CultureInfo.InvariantCulture), client.App.Hall.PlayerMoney.Text);
         // Until the start the break counter shows the wait.
-        Until(() => counter.IsShownInTree, "the wait for the start on the break counter");
+        pair.Until(() => counter.IsShownInTree, "the wait for the start on the break counter", 60);
 
         // Hands through the real buttons: check when free, else call small bets, else fold.
         var pressed = new List<string>();
@@ -153,7 +186,7 @@ public sealed class TournamentPlayTests
         }
 
         // Play until a hand of the third level is on, the break and the level change behind.
-        Until(() =>
+        pair.Until(() =>
         {
             Watch();
             if (table.Buttons!.IsShownInTree && HoldemManager.isMyTurn) Act();
@@ -175,19 +208,38 @@ public sealed class TournamentPlayTests
         Assert.True(select.IsShown);
         Assert.Equal(HoldemManager.TourOutQuestion, select.Content!.Text);
         Assert.True(host.Click(select.YesButton!));
-        var result = TournamentResult.instance!;
-        var account = await server.Server.Accounts.FindAsync(server.Demo.Id);
-        Until(() => client.HallShown && result.Element.IsShownInTree, "the result popup in the hall");
-        Until(() => Global.Money == moneyBefore - BuyIn + 6_000, "the prize in the header's money");
-        host.RunFrame();
+        // Out in second place of two: the bot wins, and the second prize is paid at once.
+        await AssertResultAsync(server, client, pair, moneyBefore, place: 2, prize: 6_000);
+    }
 
-        Assert.Equal("2명 중 2위", result.PlaceText!.Text);
-        Assert.Equal("상금 $6,000", result.PrizeText!.Text);
-        Assert.Equal("빠른 토너먼트", result.TitleText!.Text);
-        Assert.Same(result.Pictures[1], result.Picture!.Sprite);
-        account = await server.Server.Accounts.FindAsync(server.Demo.Id);
-        Assert.Equal(moneyBefore - BuyIn + 6_000, account!.Money);
-        Assert.Equal(account.Money.ToString("N0", CultureInfo.InvariantCulture), client.App.Hall.PlayerMoney.Text);
-        Assert.Empty(client.Errors);
+    [Fact]
+    public async Task All_in_presses_until_the_heads_up_is_decided_end_with_the_place_the_server_paid()
+    {
+        var clock = new ManualClock();
+        await using var server = await LocalGameServer.StartAsync(edit: FastTournament, clock: clock);
+        using var client = new HeadlessClient(server.Url);
+        var pair = new Pair(client, clock);
+        var moneyBefore = EnterFromTheCard(server, client, pair);
+        var table = client.App.Holdem;
+        var me = HoldemManager.MyPlayer!;
+
+        // Every turn all in, or the call of the bot's all-in: one of the two busts within a few hands.
+        var shoves = 0;
+        pair.Until(() =>
+        {
+            if (table.Buttons!.IsShownInTree && HoldemManager.isMyTurn)
+            {
+                var button = table.MaxButton!.IsInteractable() ? table.MaxButton : table.CallButton!;
+                Assert.True(client.Host.Click(button), "all in took the click");
+                shoves++;
+            }
+            return client.HallShown;
+        }, "the end of the tournament", 1500);
+
+        // Busted, the player leaves after the hand's pause with the second prize; the winner takes the first.
+        var won = TournamentResult.instance!.PlaceText!.Text.StartsWith("우승!", StringComparison.Ordinal);
+        Assert.True(shoves > 0);
+        Assert.True(won ? me.GameMoney == 20_000 : me.GameMoney == 0, $"the last stack {me.GameMoney}, won {won}");
+        await AssertResultAsync(server, client, pair, moneyBefore, place: won ? 1 : 2, prize: won ? 14_000 : 6_000);
     }
 }
