@@ -38,10 +38,15 @@ public sealed class AppOptions
           --frames N           frames to render before the screenshot (default 30)
           --dump-glyphs FILE   with --screenshot: also write the glyph atlas's code points and the
                                shown texts as JSON (used by the rendering tests)
-          --show PANEL         for screenshots: show the waiting hall ("hall") or the settings
-                               panel over it ("settings") with sample player values, unconnected;
-                               "wheel", "lottery", "notices", "questions": those panels with samples;
-                               or two short messages over the login panel ("messages")
+          --show PANEL         for screenshots: show the waiting hall ("hall"), the settings
+                               panel over it ("settings"), or the lobby with sample rooms
+                               ("lobby", "lobby-badugi", "lobby-empty", "lobby-create",
+                               "lobby-buyin", "lobby-password"), a scripted Hold'em hand
+                               ("table", "table-showdown", "table-bigwin") or Badugi hand
+                               ("badugi-draw", "badugi-showdown"), with sample player values,
+                               unconnected; "wheel", "lottery", "notices", "questions": those
+                               panels with samples; or two short messages over the login panel
+                               ("messages")
           --help               show this help
 
         The local game server starts in the app when --server is the default local address and
@@ -111,11 +116,13 @@ public sealed class AppOptions
                     break;
                 case "--show":
                     o.Show = Value();
-                    if (o.Show is not ("hall" or "settings" or "messages") && !MiniGamePreview.Panels.Contains(o.Show)
-                        && !AccountPreview.Names.Contains(o.Show))
+                    if (o.Show is not ("hall" or "settings" or "messages") && !PanelPreview.LobbyPanels.Contains(o.Show)
+                        && !TablePreview.Scenes.Contains(o.Show) && !BadugiPreview.Scenes.Contains(o.Show) && !MiniGamePreview.Panels.Contains(o.Show)
+                        && !AccountPreview.Names.Contains(o.Show) && !TournamentPreview.Scenes.Contains(o.Show))
                     {
-                        error = "--show needs hall, settings, messages, " + string.Join(", ", MiniGamePreview.Panels) + " or "
-                            + string.Join(", ", AccountPreview.Names);
+                        error = "--show needs hall, settings, messages or one of "
+                            + string.Join(", ", PanelPreview.LobbyPanels.Concat(TablePreview.Scenes).Concat(BadugiPreview.Scenes)
+                                .Concat(MiniGamePreview.Panels).Concat(AccountPreview.Names).Concat(TournamentPreview.Scenes));
                         return o;
                     }
                     break;

@@ -108,7 +108,10 @@ public static class CardRoomApp
     private static void BuildScreens(Stage stage, AppOptions options)
     {
         var app = AppScreens.Build(stage, options.Server);
-        if (options.Show is { } panel) PanelPreview.Add(app, panel);
+        if (options.Show is { } scene && TablePreview.Scenes.Contains(scene)) TablePreview.Add(app, scene);
+        else if (options.Show is { } badugi && BadugiPreview.Scenes.Contains(badugi)) BadugiPreview.Add(app, badugi);
+        else if (options.Show is { } tour && TournamentPreview.Scenes.Contains(tour)) TournamentPreview.Add(app, tour);
+        else if (options.Show is { } panel) PanelPreview.Add(app, panel);
     }
 
     // Destroys the screen tree so every controller's OnDestroy runs (the connection closes in order).

@@ -10,7 +10,7 @@ namespace CardRoom.Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its frame loop. It opens a resizable window, provides the host services
-/// that need it (pictures, sounds, clipboard, browser, screen), fits the stage's reference canvas
+/// that need it (pictures, sounds, clipboard, browser, screen, window focus and title), fits the stage's reference canvas
 /// into the window (portrait when the window is narrower than tall), feeds input, runs a stage frame
 /// between BeginDrawing and EndDrawing, and reports minimise/restore as pause/resume.
 /// Everything here runs on the thread that made the window.
@@ -56,6 +56,7 @@ public sealed class RaylibHost : IDisposable
         Clipboard = new RaylibClipboard();
         Browser = new SystemBrowser(log);
         Screen = new WindowScreen();
+        Window = new RaylibWindow(options.Title);
         _windowSize = CurrentWindowSize();
         _focused = Raylib_cs.Raylib.IsWindowFocused();
         ApplyMinimumSize();
@@ -68,6 +69,7 @@ public sealed class RaylibHost : IDisposable
     public IClipboard Clipboard { get; }
     public IBrowser Browser { get; }
     public IScreen Screen { get; }
+    public IWindow Window { get; }
 
     /// <summary>Asks the loop to end after the current frame, as the window's close button does; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
@@ -89,6 +91,7 @@ public sealed class RaylibHost : IDisposable
         Clipboard = Clipboard,
         Browser = Browser,
         Screen = Screen,
+        Window = Window,
     };
 
     /// <summary>Makes a stage drawn by this window, its canvas matching the window's shape, text measured with the real font.</summary>

@@ -7,6 +7,7 @@ using CardRoom.Server.Records;
 using CardRoom.Server.Rooms;
 using CardRoom.Server.Storage;
 using CardRoom.Server.Support;
+using CardRoom.Server.Tournaments;
 using CardRoom.Server.Wallet;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -65,6 +66,13 @@ public sealed class GameServer : IAsyncDisposable
         Badugi.Register(_router);
         AddMiniGamesAndSupport(settings, accounts.DatabasePath, options);
         AddAccountsAndWallet(settings, accounts, options);
+
+        // Tournaments: their own lines, and the table lines of a player at a tournament table, which
+        // go to its tournament before the Hold'em rooms see them.
+        Tournaments = new TournamentLobby(settings, new TournamentStore(accounts.DatabasePath, options.Clock), games, accounts, Players,
+            options.Clock, options.Shuffle, _log);
+        Tournaments.Register(_router);
+
         Operator = new OperatorCommands(this);
         _operatorEndpoint = new OperatorEndpoint(Operator, settings.OperatorToken, _log);
     }
@@ -113,6 +121,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Game log, replays, rankings and earnings from the recorded hands.</summary>
     public HandRecords Records { get; private set; } = null!;
 
+
+    /// <summary>The tournaments of the schedule.</summary>
+    public TournamentLobby Tournaments { get; }
 
     /// <summary>The operator's text commands (console and loopback endpoint) over this server.</summary>
     public OperatorCommands Operator { get; }
@@ -167,6 +178,8 @@ public sealed class GameServer : IAsyncDisposable
             server._log.LogWarning("Returned the stacks of {Count} seats left at tables by an earlier run.", returned);
         await server.Holdem.OpenStandingRoomsAsync();
         await server.Badugi.OpenStandingRoomsAsync();
+        // Before anyone connects: buy-ins of tournaments an earlier run left unfinished go back.
+        await server.Tournaments.StartAsync();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
         app.Run(server.HandleRequestAsync);
         try
@@ -362,6 +375,7 @@ public sealed class GameServer : IAsyncDisposable
             try
             {
                 await Rooms.DisconnectedAsync(session);
+                await Tournaments.DisconnectedAsync(session);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {

@@ -106,6 +106,9 @@ public sealed class ServerSettings
 
     public double BotDelayMaxSeconds { get; set; } = 4;
 
+    /// <summary>The schedule of Hold'em tournaments.</summary>
+    public Tournaments.TournamentSettings Tournament { get; set; } = new();
+
     /// <summary>Money of the house when the database is created; bots buy in from it and cash out to it.</summary>
     public long HouseBankroll { get; set; } = 1_000_000_000_000;
 }

@@ -149,7 +149,9 @@ public static class SettingsFile
             return "standing rooms: 0 to 100 per level, 2 to 9 seats, no more bots than seats.";
         if (s.HouseBankroll < 0)
             return "houseBankroll must not be negative.";
-        return null;
+        if (s.Tournament is null)
+            return "tournament must be an object.";
+        return s.Tournament.Describe();
     }
 
     public static IPAddress? ParseAddress(string address) =>

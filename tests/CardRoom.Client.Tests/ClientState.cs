@@ -1,6 +1,7 @@
 using CardRoom.Client.Badugi;
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
+using CardRoom.Client.Lobby;
 using CardRoom.Client.Shell;
 using CardRoom.Engine.Testing;
 
@@ -24,7 +25,13 @@ public static class ClientState
         SettingsPanel.ResetInstance();
         Scenes.ResetScenes();
         HoldemManager.ResetStatics();
-        BadugiManager.ResetInstance();
+        HoldemPlayer.ResetStatics();
+        BettingKeys.Reset();
+        BadugiManager.ResetStatics();
+        CardRoom.Client.Lobby.HoldemRoomManager.ResetInstance();
+        CardRoom.Client.Lobby.BadugiRoomManager.ResetInstance();
+        CardRoom.Client.Lobby.JoinRoom.ResetInstance();
+        CardRoom.Client.Lobby.Password.ResetInstance();
         CardRoom.Client.MiniGames.FortuneWheel.Reset();
         CardRoom.Client.MiniGames.Lottery.Reset();
         CardRoom.Client.MiniGames.Scratch.Reset();
@@ -42,6 +49,9 @@ public static class ClientState
         CardRoom.Client.Account.GetRankPage.ResetInstance();
         CardRoom.Client.Account.MyBetting.ResetInstance();
         CardRoom.Client.Account.GetEarningLog.ResetStatics();
+        CardRoom.Client.Lobby.TournamentManager.ResetInstance();
+        CardRoom.Client.Lobby.TournamentResult.ResetInstance();
+        CardRoom.Client.Holdem.TournamentBoard.ResetInstance();
         EngineState.Reset();
     }
 }

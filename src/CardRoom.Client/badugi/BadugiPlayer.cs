@@ -5,10 +5,15 @@ using CardRoom.Engine;
 namespace CardRoom.Client.Badugi;
 
 /// <summary>
-/// One seat of the Badugi table. This part holds the seat's cards and the evaluation of its hand:
-/// the best Badugi among the three own cards and the shared card, and its label.
+/// One seat of the Badugi table: the player's avatar, nick and money, the stage bet, the dealer,
+/// turn and winner marks, the turn ring, the three own cards, the hand label and the per-draw
+/// change counters. It animates the deal and every card change, lets the local player pick the
+/// cards to change and sends the change or the pass, and applies the betting actions the server
+/// reports. This part holds the cards and the evaluation of the hand: the best Badugi among the
+/// three own cards and the shared card, and its label; the other parts hold the seat, the bets
+/// and the card animations.
 /// </summary>
-public sealed class BadugiPlayer : Component
+public sealed partial class BadugiPlayer : Component
 {
     /// <summary>Rank names in card-code order.</summary>
     public const string cardTypeString = "2,3,4,5,6,7,8,9,10,J,Q,K,A";

@@ -8,8 +8,12 @@ using CardRoom.Engine.Widgets;
 namespace CardRoom.Client.Holdem;
 
 /// <summary>
-/// The Hold'em table. This part holds the table state that the seats, the hand labels and the
-/// equity calculator share: the process-wide values, the seat arrays and the seat mapping.
+/// The Hold'em table screen's controller. The server runs the game; the table shows it: it maps
+/// the server's slots onto the nine seats, deals and lays the cards, runs the showdown and the end
+/// of a hand, and offers the start, leave, emoji and card-open controls. This part holds the
+/// state that the seats, the betting controls, the hand labels and the equity calculator share,
+/// the seat mapping and the life cycle; the other parts hold the bound screen elements, the hand,
+/// the end of a hand, seating and the controls.
 /// </summary>
 public sealed partial class HoldemManager : Component
 {
@@ -167,6 +171,8 @@ public sealed partial class HoldemManager : Component
         MyPlayer = Players[slot];
     }
 
+    // ------------------------------------------------------------------ life cycle
+
     protected override void OnFirstShown()
     {
         instance = this;
@@ -176,10 +182,70 @@ public sealed partial class HoldemManager : Component
         bool empty = true;
         foreach (var seat in Players) empty &= seat == null;
         if (empty) Players = (HoldemPlayer?[])Origin.Clone();
+        CardOpen?.OnClick.Add(OnCardOpen);
+        ExitButton?.Executer.Add(OnExitButton);
     }
 
-    // The mapping lasts while the table is shown; the next showing builds it again.
-    protected override void OnHidden() => MyPlayer = null;
+    protected override void OnShown()
+    {
+        instance = this;
+        if (!GameManager.VisibleBrowser) return;
+        foreach (var seat in Players)
+        {
+            if (seat == null) continue;
+            for (int i = 0; i < seat.Cards.Length; i++) seat.Cards[i] = -1;
+            seat.Clear();
+        }
+        if (BackGround != null)
+        {
+            int kind = Global.HoldemType == "HOLDEM" ? 0 : 1;
+            if (kind < Tables.Length) BackGround.Sprite = Tables[kind];
+        }
+        HideAllButtons();
+        userDetail?.Element.Hide();
+        if (ExitButton != null) ExitButton.IsOn = false;
+        if (SoundButton != null) SoundButton.IsOn = SoundManager.Sound;
+        BetMoney = Global.AnteMoney;
+        CircleMask?.Element.Hide();
+        if (EmojiButton != null) EmojiButton.IsOn = false;
+        StartButton?.Show();
+        ClearGame(true);
+    }
+
+    // The mapping lasts while the table is shown; the next showing builds it again. Sequences of
+    // the table stop with it.
+    protected override void OnHidden()
+    {
+        _finish = _reset = null;
+        foreach (var seat in Players)
+        {
+            if (seat == null) continue;
+            seat.Clear();
+            seat.EmptySlot(true);
+        }
+        targetBigwin?.HideBigWin();
+        breakTime?.Hide();
+        MyPlayer = null;
+    }
+
+    protected override void Update()
+    {
+        ShowStakes();
+        CheckLeave();
+    }
+
+    // Stake labels, rebuilt only when a figure changes so a frame makes no garbage.
+    private int _shownAnte = int.MinValue, _shownMin = int.MinValue, _shownMax = int.MinValue;
+
+    private void ShowStakes()
+    {
+        if (Global.AnteMoney == _shownAnte && Global.MinBlind == _shownMin && Global.MaxBlind == _shownMax) return;
+        _shownAnte = Global.AnteMoney;
+        _shownMin = Global.MinBlind;
+        _shownMax = Global.MaxBlind;
+        if (BuyinText != null) BuyinText.Text = GameManager.FormatAmount(_shownAnte) + "/" + GameManager.FormatAmount(_shownMin);
+        if (BlindText != null) BlindText.Text = GameManager.FormatAmount(_shownMax);
+    }
 
     protected override void OnDestroy()
     {

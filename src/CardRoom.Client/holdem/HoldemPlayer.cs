@@ -1,4 +1,3 @@
-using CardRoom.Client.Link;
 using CardRoom.Client.Shell;
 using CardRoom.Engine;
 using CardRoom.Engine.Services;
@@ -7,10 +6,20 @@ using CardRoom.Engine.Widgets;
 namespace CardRoom.Client.Holdem;
 
 /// <summary>
-/// One seat of the Hold'em table: its bookkeeping values and the label of its best hand.
+/// One seat of the Hold'em table: the player's avatar, nickname and money, the two hole cards,
+/// the turn ring, the markers and badges, the hand label, the winning chance, an emoji and the
+/// winner's display. The table places players here and the server's lines drive it; a seat
+/// never talks to the server itself. The operations are grouped by concern in the partial files
+/// (set-up, betting, cards, results, hand label).
 /// </summary>
-public sealed class HoldemPlayer : Component
+public sealed partial class HoldemPlayer : Component
 {
+    /// <summary>Seconds the turn ring takes to run from full to empty.</summary>
+    public static float PlayerBetTimer = 10f;
+
+    /// <summary>The process-wide value above back to its start-of-program value.</summary>
+    internal static void ResetStatics() => PlayerBetTimer = 10f;
+
     // ------------------------------------------------------------------ bookkeeping
 
     /// <summary>The server slot (0 to 8) this seat shows; set by the seat mapping.</summary>
@@ -56,7 +65,29 @@ public sealed class HoldemPlayer : Component
     public int[] Data = new int[5];
     public int[] Sort = new int[5];
 
-    // ------------------------------------------------------------------ display of the hand label
+    // ------------------------------------------------------------------ screen bindings (set by the layout)
+
+    /// <summary>Receives the face-up copies of the seat's cards when they are opened; its child count is the number opened.</summary>
+    public Element? WinCard;
+
+    /// <summary>Board with the amount won, and its label.</summary>
+    public Element? WinMoneyBoard;
+    public Label? WinMoneyAmount;
+
+    /// <summary>Particle effect of a win; only whether it plays is read.</summary>
+    public ParticleEffect? WinParticle;
+
+    /// <summary>The emoji picture.</summary>
+    public Image? Emoji;
+
+    /// <summary>Template of the face-up copies placed in <see cref="WinCard"/>.</summary>
+    public Func<Element, Element>? CardTemplate;
+
+    /// <summary>Template of the floating amount label (<see cref="Holdem.RaiseMoney"/>).</summary>
+    public Func<Element, Element>? RaiseTemplate;
+
+    /// <summary>The two hole-card widgets.</summary>
+    public TrumpCard?[] PlayerCards = [];
 
     /// <summary>The hand label image.</summary>
     public Image? Hands;
@@ -64,20 +95,88 @@ public sealed class HoldemPlayer : Component
     /// <summary>Label pictures indexed by <see cref="PokerHands"/> 0 to 9.</summary>
     public Sprite?[] HandsSprite = [];
 
+    /// <summary>Background of the status badge ("FOLD", "ALL-IN") and its text.</summary>
+    public Image? PlayStatus;
+    public Label? StatusText;
+
+    /// <summary>The player's avatar picture.</summary>
+    public Image? YourAvatar;
+
+    /// <summary>The turn ring, drawn with a fill amount from 1 (full) to 0.</summary>
+    public Image? RingTimer;
+
+    /// <summary>Dealer button, small-blind and big-blind markers.</summary>
+    public Element? Dealer;
+    public Element? SB;
+    public Element? BB;
+
+    /// <summary>Marker of the first-ranked winner of the hand.</summary>
+    public Element? Winner;
+
+    /// <summary>Nickname and money labels.</summary>
+    public Label? Nick;
+    public Label? Money;
+
+    /// <summary>Text of the winning percentage; its parent is the badge that is shown and hidden.</summary>
+    public Label? WinRateText;
+
+    /// <summary>Bet-badge templates by kind: 0 call, 1 bet or raise, 3 ante, 4 small blind, 5 big blind, 6 check.</summary>
+    public Func<Element, Element>?[] BettingStatus = [];
+
+    /// <summary>Holds the seat's current bet badge.</summary>
+    public Element? BettingPivot;
+
+    /// <summary>The avatar group, the empty-seat marker, the ring round the avatar, nickname and money, and the waiting marker.</summary>
+    public Element? Avatar;
+    public Element? Empty;
+    public Image? Halo;
+    public Element? UserInfo;
+    public Element? Waiting;
+
+    // ------------------------------------------------------------------ colours
+
+    /// <summary>Halo of a player waiting for the next hand, and of everyone else.</summary>
+    public static readonly Color WaitingHalo = new(1f, 0f, 0.3018336f, 1f);
+    public static readonly Color NormalHalo = new(0f, 0.7863998f, 1f, 1f);
+
     // ------------------------------------------------------------------ properties
 
-    /// <summary>Money in front of the player.</summary>
+    /// <summary>Money in front of the player; setting it also writes the money label.</summary>
     public int GameMoney
     {
         get => playerMoney;
-        set => playerMoney = value;
+        set
+        {
+            playerMoney = value;
+            if (Money != null) Money.Text = "$" + GameManager.FormatAmount(value);
+        }
     }
 
-    /// <summary>Winning percentage, -1 for none.</summary>
+    /// <summary>Winning percentage, -1 for none. Shown only while both hole cards are known; a new value pulses the badge.</summary>
     public int WinRate
     {
         get => winRate;
-        set => winRate = value;
+        set
+        {
+            var badge = WinRateText?.Element.Parent;
+            if (value >= 0 && Cards[0] >= 0 && Cards[1] >= 0)
+            {
+                badge?.Show();
+                if (WinRateText != null && (value != winRate || WinRateText.Text.Length == 0))
+                    WinRateText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+                if (value != winRate && badge != null)
+                {
+                    Tweens.Cancel(badge);
+                    badge.LocalScale = System.Numerics.Vector3.One;
+                    Tweens.Scale(badge, new System.Numerics.Vector3(1.2f, 1.2f, 1f), 0.2f).Ease(Ease.InOutCubic).PingPong(1);
+                }
+            }
+            else
+            {
+                badge?.Hide();
+            }
+            winRate = value;
+        }
     }
 
     /// <summary>The player has folded; folding hides the hand label and the percentage.</summary>
@@ -88,203 +187,49 @@ public sealed class HoldemPlayer : Component
         {
             if (value)
             {
-                if (Hands != null) Hands.Element.Hide();
+                Hands?.Element.Hide();
                 WinRate = -1;
             }
             playerdie = value;
         }
     }
 
-    /// <summary>The seat was dealt into the current hand.</summary>
+    /// <summary>Shows an emoji picture, unless one is still shown; a number beyond the table's pictures shows the last one.</summary>
+    public int EmojiNo
+    {
+        set
+        {
+            if (Emoji == null || Emoji.Element.IsShown) return;
+            var pictures = HoldemManager.instance?.Emojis ?? [];
+            if (pictures.Length > 0) Emoji.Sprite = pictures[Math.Clamp(value, 0, pictures.Length - 1)];
+            Emoji.Element.Show();
+            PopEmoji();
+        }
+    }
+
+    /// <summary>The seat was dealt into the current hand. A seated player left out of a running hand shows as waiting.</summary>
     public bool IsPlaying
     {
         get => isPlaying;
-        set => isPlaying = value;
+        set
+        {
+            bool waiting = !value && IsActive && HoldemManager.isPlaying;
+            if (Halo != null) Halo.Color = waiting ? WaitingHalo : NormalHalo;
+            Waiting?.SetShown(waiting);
+            isPlaying = value;
+        }
     }
 
     /// <summary>A copy of the two hole cards.</summary>
     public int[] GivenCard => [Cards[0], Cards[1]];
 
-    // ------------------------------------------------------------------ hand ranking for display
+    // ------------------------------------------------------------------ life cycle
 
-    public static int GetCardType(int value) => value % 13;
+    protected override void OnShown() => EmptySlot(true);
 
-    public static int GetCardSymbol(int value) => value / 13;
-
-    private static bool IsCard(int code) => code >= 0 && code <= 51;
-
-    /// <summary>Recomputes the seat's best five-card hand and its label; true when a hand was found.</summary>
-    public bool ComputeHands(bool sound)
+    protected override void OnHidden()
     {
-        LastHands = -1;
-        var table = HoldemManager.TableCards;
-        // Hidden cards (negative, or 100 dealt face down) are never ranked.
-        if (!IsActive || playerdie || !IsCard(Cards[0]) || table.Length < 5 || table[2] < 0) return false;
-
-        HandsValues.Clear();
-        Span<int> seven = [Cards[0], Cards[1], table[0], table[1], table[2], table[3], table[4]];
-        int best = -1;
-        var five = new List<int>(5);
-        foreach (var set in HoldemManager.IndexTable)
-        {
-            five.Clear();
-            foreach (int position in set) five.Add(seven[position]);
-            if (five.Exists(c => !IsCard(c))) continue;
-            SortByRank(five);
-            int h = CheckHands(five);
-            var ordered = SortCard(five);
-            if (h > best)
-            {
-                HandsValues = ordered;
-                best = h;
-            }
-            else if (h == best && best >= 0 && Beats(ordered, HandsValues, best))
-            {
-                HandsValues = ordered;
-            }
-        }
-        LastHands = best;
-        if (best >= 0 && best <= 9) SetHands(best);
-        return best >= 0;
-    }
-
-    // Same label: the five-high straight (and straight flush) ranks below every other one, then
-    // the ranks decide position by position in display order.
-    private static bool Beats(List<int> candidate, List<int> current, int label)
-    {
-        if (label == (int)PokerHands.STRAIGHT || label == (int)PokerHands.STRAIGHT_FLUSH)
-        {
-            if (IsFiveHigh(current)) return true;
-            if (IsFiveHigh(candidate)) return false;
-        }
-        for (int i = 0; i < 5; i++)
-        {
-            int a = GetCardType(candidate[i]), b = GetCardType(current[i]);
-            if (a != b) return a > b;
-        }
-        return false;
-    }
-
-    private static bool IsFiveHigh(List<int> ordered) => GetCardType(ordered[0]) == 12 && GetCardType(ordered[4]) == 0;
-
-    private static void SortByRank(List<int> cards) => cards.Sort((a, b) => GetCardType(a).CompareTo(GetCardType(b)));
-
-    /// <summary>The <see cref="PokerHands"/> value (0 to 9) of five cards; sorts them ascending by rank.</summary>
-    public int CheckHands(List<int> cards)
-    {
-        SortByRank(cards);
-        bool straight = true;
-        for (int i = 1; i < cards.Count; i++)
-            if (GetCardType(cards[i]) != GetCardType(cards[i - 1]) + 1) { straight = false; break; }
-        if (!straight && GetCardType(cards[0]) == 0 && GetCardType(cards[1]) == 1 && GetCardType(cards[2]) == 2
-            && GetCardType(cards[3]) == 3 && GetCardType(cards[4]) == 12) straight = true;
-
-        bool flush = true;
-        for (int i = 1; i < cards.Count; i++)
-            if (GetCardSymbol(cards[i]) != GetCardSymbol(cards[0])) { flush = false; break; }
-
-        if (straight && flush) return GetCardType(cards[0]) == 8 ? 9 : 8;
-
-        bool three = false;
-        int twos = 0;
-        var grouped = new bool[cards.Count];
-        for (int i = 0; i < cards.Count; i++)
-        {
-            if (grouped[i]) continue;
-            int size = 1;
-            for (int j = i + 1; j < cards.Count; j++)
-            {
-                if (grouped[j] || GetCardType(cards[j]) != GetCardType(cards[i])) continue;
-                grouped[j] = true;
-                size++;
-            }
-            grouped[i] = true;
-            if (size == 4) return 7;
-            if (size == 3) three = true;
-            else if (size == 2) twos++;
-        }
-
-        if (three && twos > 0) return 6;
-        if (flush) return 5;
-        if (straight) return 4;
-        if (three) return 3;
-        if (twos >= 2) return 2;
-        if (twos == 1) return 1;
-        return 0;
-    }
-
-    /// <summary>
-    /// The five cards in display order (four of a kind, then three, then pairs, higher ranks
-    /// first); sorts target descending by rank.
-    /// </summary>
-    public List<int> SortCard(List<int> target)
-    {
-        target.Sort((a, b) => GetCardType(b).CompareTo(GetCardType(a)));
-        var weight = new int[5];
-        bool Same(int from, int to)
-        {
-            for (int k = from + 1; k <= to; k++)
-                if (GetCardType(target[k]) != GetCardType(target[from])) return false;
-            return true;
-        }
-        void Weigh(int from, int to, int w)
-        {
-            for (int k = from; k <= to; k++) weight[k] = w;
-        }
-        for (int i = 0; i <= 3; i++)
-        {
-            if (weight[i] != 0) continue;
-            if (i <= 1)
-            {
-                if (Same(i, i + 3)) Weigh(i, i + 3, 3000);
-                else if (Same(i, i + 2)) Weigh(i, i + 2, 2000);
-                else if (Same(i, i + 1)) Weigh(i, i + 1, 1000);
-            }
-            else if (i == 2)
-            {
-                if (Same(2, 4)) Weigh(2, 4, 2000);
-                else if (Same(2, 3)) Weigh(2, 3, 1000);
-            }
-            else if (Same(3, 4)) Weigh(3, 4, 1000);
-        }
-        for (int k = 0; k < 5; k++)
-        {
-            Data[k] = k;
-            Sort[k] = 10000 - weight[k] - GetCardType(target[k]);
-        }
-        SortData(0, 4);
-        var ordered = new List<int>(5);
-        for (int k = 0; k < 5; k++) ordered.Add(target[Data[k]]);
-        return ordered;
-    }
-
-    /// <summary>Quicksort of Sort[start..count] (both inclusive), swapping Data along.</summary>
-    public void SortData(int start, int count)
-        => KeySort.Sort(Sort, Data, start, count);
-
-    /// <summary>Shows the label picture for index (hides it when negative) and greys the community cards outside the hand.</summary>
-    public void SetHands(int index)
-    {
-        if (index < 0)
-        {
-            if (Hands != null) Hands.Element.Hide();
-            return;
-        }
-        if (Hands != null)
-        {
-            Hands.Element.Show();
-            Hands.Sprite = index < HandsSprite.Length ? HandsSprite[index] : null;
-        }
-        var community = HoldemManager.instance?.CommunityCards;
-        if (community == null) return;
-        for (int i = 0; i < 5 && i < community.Length; i++)
-        {
-            var widget = community[i];
-            if (widget == null) continue;
-            int c = i < HoldemManager.TableCards.Length ? HoldemManager.TableCards[i] : -1;
-            bool inHand = c >= 0 && HandsValues.Contains(c);
-            if (widget.Element.ChildCount > 0) widget.Element.GetChild(0).SetShown(inHand);
-            if (widget.Target != null) widget.Target.Color = inHand ? Color.White : Global.Gray;
-        }
+        IsActive = false;
+        Clear();
     }
 }

@@ -18,6 +18,8 @@ public partial class SocketManager
         "O_QUES", "NEWQUES", "HAS_QUES", "BUYOK", "SELLOK", "MLOG", "HAS_BUY", "HAS_SELL", "SETMONEY", "SETPOINT",
         "SENT", "GIFT", "MESSAGE", "POPUP", "WELCOME", "LINE", "KICK", "CONINFO", "NOROOM", "NOUSER", "NOPASS",
         "EXIST", "NOTMONEY", "FULLROOM", "WRONGPASS", "TOURINFO", "BREAK",
+        // The local server's tournament lines (docs/server-lines.md); other servers never send them.
+        "TOURLEVEL", "TOURPLACE", "TOURRESULT",
     ];
 
     /// <summary>
@@ -115,6 +117,7 @@ public partial class SocketManager
             case "WRONGPASS": GameManager.ConfirmPopup("암호가 다릅니다.\t암호를 다시 확인해주세요."); break;
             case "TOURINFO": HandleTournamentLine(line); break;
             case "BREAK": HandleTableLine(line); break;
+            case "TOURLEVEL" or "TOURPLACE" or "TOURRESULT": HandleTournamentLine(line); break;
         }
     }
 
@@ -129,6 +132,9 @@ public partial class SocketManager
 
     private void OnLogged(ProtocolLine line)
     {
+        // The server announces its stake levels after every login; a second login in one run starts
+        // a fresh table instead of appending them again behind the first set.
+        Holdem.HoldemManager.Channels.Clear();
         Global.Nick = line.Field(1);
         Global.Money = line.Int(2);
         Global.Point = line.Int(3);

@@ -49,8 +49,14 @@ public sealed class AppScreens
     /// <summary>The Badugi table screen (filled by the table's own layout).</summary>
     public Element BadugiPanel { get; private set; } = null!;
 
+    /// <summary>The Badugi table's controller and its controls.</summary>
+    public BadugiTableScreen.Controls Badugi { get; private set; } = null!;
+
     /// <summary>The Hold'em table screen (filled by the table's own layout).</summary>
     public Element HoldemPanel { get; private set; } = null!;
+
+    /// <summary>The Hold'em table's controller.</summary>
+    public Holdem.HoldemManager Holdem { get; private set; } = null!;
 
     /// <summary>The layer every popup goes into, drawn over the panels.</summary>
     public Element PopupLayer { get; private set; } = null!;
@@ -74,6 +80,8 @@ public sealed class AppScreens
         app.Hall = WaitingHallScreen.Build(screens, stage);
         app.BadugiPanel = Element.Create("BadugiPanel", screens).Stretch();
         app.HoldemPanel = Element.Create("HoldemPanel", screens).Stretch();
+        app.Holdem = HoldemTableScreen.Build(app.HoldemPanel, stage);
+        app.Badugi = BadugiTableScreen.Build(app.BadugiPanel, stage);
         app.PopupLayer = Element.Create("Popups", screens).Stretch();
         foreach (var panel in new[] { app.Hall.Root, app.BadugiPanel, app.HoldemPanel }) panel.Hide();
 
@@ -88,6 +96,8 @@ public sealed class AppScreens
             gm.GamePlayer = app.Hall.GamePlayer;
         });
         PopupScreens.Build(app.Shell, app.PopupLayer);
+        // The tournament result stays over the hall after the player's own "LEAVE".
+        TournamentScreen.BuildResult(app.PopupLayer, stage.Services.Resources);
         app.Sound = SoundBank.Build(screens, stage.Services.Resources);
         app.Settings = SettingsScreen.Build(app.Hall.Root, app.Shell, app.Sound);
         app.Hall.SettingsButton.OnClick.Add(app.Settings.Open);

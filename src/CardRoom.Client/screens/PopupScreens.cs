@@ -47,8 +47,11 @@ public static class PopupScreens
         var root = parent.AddChild("MessagePopup");
         ToastSlot.Place(parent, root, MessageWidth, MessageHeight, MessageMargin, MessageGap);
         Frame(root, out var inner);
-        var text = Text(inner, "Text", "", 34f, Palette.TextMain, Alignment.MiddleCenter);
-        text.Element.Stretch(30f, 8f, 30f, 8f);
+        // A long message wraps and is cut at the frame's edge; the whole text goes to the log of the line.
+        var clip = inner.AddChild("Clip").Stretch(30f, 8f, 30f, 8f);
+        clip.AddComponent<Mask>(m => m.ShowGraphic = false);
+        var text = Text(clip, "Text", "", 34f, Palette.TextMain, Alignment.MiddleCenter);
+        text.Element.Stretch();
         ShrinkToFit(text);
         // Rises in, closes itself after MessageSeconds and is removed once faded.
         root.AddComponent<AlphaGroup>();
@@ -129,10 +132,28 @@ public static class PopupScreens
         root.AddComponent<Image>(i => i.Color = Backdrop);
         var panel = root.AddChild("Panel").Centered(0f, 0f, 900f, 480f);
         Frame(panel, out var inner);
-        var content = Text(inner, "Content", "", 36f, Palette.TextMain, Alignment.MiddleCenter);
-        content.Element.Stretch(40f, 150f, 40f, 40f);
-        ShrinkToFit(content);
-        content.LineSpacing = 1.2f;
+        // The question scrolls when it is longer than the panel (a server may send up to 8 KB).
+        var view = inner.AddChild("Viewport").Stretch(40f, 150f, 40f, 40f);
+        view.AddComponent<Image>(i => i.Color = Color.Clear);
+        var textElement = view.AddChild("Content")
+            .Place(new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, view.Size, new Vector2(0f, 1f));
+        var content = textElement.AddComponent<Label>(l =>
+        {
+            l.FontSize = 36f;
+            l.Color = Palette.TextMain;
+            l.Alignment = Alignment.MiddleCenter;
+            l.LineSpacing = 1.2f;
+        });
+        textElement.AddComponent<FillViewport>(f =>
+        {
+            f.Viewport = view;
+            f.Text = content;
+        });
+        view.AddComponent<ScrollView>(sv =>
+        {
+            sv.Content = textElement;
+            sv.Viewport = view;
+        });
 
         var pair = new Vector2(280f, 90f);
         var single = new Vector2(320f, 90f);

@@ -13,8 +13,9 @@ namespace CardRoom.Client.Screens;
 /// <summary>
 /// Layout of the settings panel opened from the waiting hall: a dimmed backdrop and a card with the
 /// sound switch, the reservation switch, the card design preview with its change button, the
-/// invite-link copy and the account removal. It binds the switches and the preview to the game
-/// manager and the sound manager; every button and switch clicks. Hidden until opened.
+/// invite-link copy, the account removal and, behind a corner button, the betting keys. It binds
+/// the switches and the preview to the game manager and the sound manager; every button and
+/// switch clicks. Hidden until opened.
 /// </summary>
 public static class SettingsScreen
 {
@@ -102,6 +103,9 @@ public static class SettingsScreen
         invite.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-RowWidth / 4f - 4, 56), new Vector2(440, 30));
         var warning = Text(card, "UnregisterHint", "탈퇴 후에는 다시 접속할 수 없습니다", 22, Danger.WithAlpha(0.7f));
         warning.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(RowWidth / 4f + 4, 56), new Vector2(440, 30));
+
+        // ---- the betting keys: a corner button opening a page over the card (made last, so it lies on top)
+        BettingKeysScreen.Build(card, resources);
 
         // ---- animations: the backdrop fades, the card pops
         root.AddComponent<AnimUI>(a => a.AniTable =

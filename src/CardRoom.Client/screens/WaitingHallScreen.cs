@@ -9,7 +9,7 @@ namespace CardRoom.Client.Screens;
 
 /// <summary>
 /// The waiting hall (WaitPanel): the player's header — avatar, nick, money, points and the two
-/// server counters — over the felt, a logout button, and the lobby area that the room lists fill.
+/// server counters — over the felt, a logout button, and below it the lobby (room lists and their panels).
 /// It only builds the layout; the shell fills the header each frame. The header follows the
 /// stage's orientation: one row in landscape, two in portrait.
 /// </summary>
@@ -68,6 +68,14 @@ public sealed class WaitingHallScreen
 
     public bool Portrait { get; private set; }
 
+    /// <summary>The tournament panel and the hall's button that opens it.</summary>
+    public Lobby.TournamentManager Tournament { get; private set; } = null!;
+
+    public Button TournamentButton { get; private set; } = null!;
+
+    /// <summary>The room lists and their panels, in <see cref="Lobby"/>.</summary>
+    public LobbyScreen LobbyScreen { get; private set; } = null!;
+
     /// <summary>The strip of entrances to the wheel, the lottery, the notices and the questions.</summary>
     public HallEntrances Entrances { get; private set; } = null!;
 
@@ -125,6 +133,16 @@ public sealed class WaitingHallScreen
         screen.Entrances = HallEntrances.Build(root, resources);
 
         FollowOrientation(stage, root, screen.Arrange);
+        // The lobby's panels go over the whole hall, header included.
+        screen.LobbyScreen = LobbyScreen.Build(lobby, root, stage);
+
+        // ---------------------------------------------------------------- tournaments
+        // A button between the game tabs and the list controls opens the tournament panel.
+        screen.Tournament = TournamentScreen.BuildPanel(root, resources);
+        screen.TournamentButton = LobbyKit.GoldButton(lobby, resources, "TournamentButton", "토너먼트", 280, 84, 32);
+        screen.TournamentButton.OnClick.Add(screen.Tournament.Element.Show);
+        FollowOrientation(stage, lobby, portrait => screen.TournamentButton.Element.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+            portrait ? new Vector2(-10, -170) : new Vector2(-60, -80), new Vector2(280, 84)));
 
         // ---- account menu: a dock of five picture buttons along the bottom, its panels over the
         // lobby. The lobby ends above the dock, so what goes into it fits in both orientations.

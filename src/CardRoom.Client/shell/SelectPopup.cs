@@ -28,6 +28,8 @@ public sealed class SelectPopup : Component
         _ok = ok;
         _cancel = cancel;
         if (Content != null) Content.Text = text;
+        // A long text scrolls in its viewport; a new one starts from its top.
+        if (Content?.Element.Parent?.GetComponent<ScrollView>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
         Element.Show();
         Element.SetAsLastSibling();
     }

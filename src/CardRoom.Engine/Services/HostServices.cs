@@ -11,4 +11,5 @@ public sealed class HostServices
     public required IClipboard Clipboard { get; init; }
     public required IBrowser Browser { get; init; }
     public required IScreen Screen { get; init; }
+    public required IWindow Window { get; init; }
 }

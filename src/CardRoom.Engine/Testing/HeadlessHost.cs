@@ -7,7 +7,8 @@ namespace CardRoom.Engine.Testing;
 
 /// <summary>
 /// A stage without a window for tests: in-memory settings and credentials, a recorded clipboard,
-/// audio and browser, a captured log, fake resources and a fixed screen. The helpers act like a
+/// audio and browser, a captured log, fake resources, a fixed screen and a window whose focus the
+/// test sets. The helpers act like a
 /// player: a click is a real pointer press and release at the element's centre, dispatched by the
 /// input system in the next frame, so an element covered by another is not clicked. Each helper
 /// runs the frames it needs; nothing sleeps — time moves only by <see cref="RunFrame"/>.
@@ -24,6 +25,7 @@ public sealed class HeadlessHost
         Browser = new RecordingBrowser();
         Resources = new FakeResources(Log, assetsFolder);
         Screen = new FixedScreen(width, height);
+        Window = new FakeWindow();
         Services = new HostServices
         {
             Log = Log,
@@ -34,6 +36,7 @@ public sealed class HeadlessHost
             Clipboard = Clipboard,
             Browser = Browser,
             Screen = Screen,
+            Window = Window,
         };
         Stage = new Stage(Services, height > width ? Stage.PortraitCanvas : Stage.LandscapeCanvas, tweenCapacity);
     }
@@ -50,6 +53,7 @@ public sealed class HeadlessHost
     public RecordingBrowser Browser { get; }
     public FakeResources Resources { get; }
     public FixedScreen Screen { get; }
+    public FakeWindow Window { get; }
 
     /// <summary>Length of the frames the helpers run, in seconds.</summary>
     public double FrameTime { get; set; } = 1.0 / 60.0;

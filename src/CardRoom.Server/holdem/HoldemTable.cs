@@ -19,7 +19,7 @@ namespace CardRoom.Server.Holdem;
 /// </remarks>
 public sealed class HoldemTable : IGameTable
 {
-    private readonly TableConfig _config;
+    private TableConfig _config;
     private readonly IShuffleSource _shuffle;
     private readonly HoldemSeat?[] _seats = new HoldemSeat?[TableConfig.MaxSeats];
 
@@ -234,6 +234,23 @@ public sealed class HoldemTable : IGameTable
     {
         if (IsSlot(slot) && _seats[slot] is { } seat)
             seat.Paused = true;
+    }
+
+    /// <summary>The seat listens again and gets the room lines and the whole state, as when it sat down.</summary>
+    public void Resume(int slot)
+    {
+        if (!IsSlot(slot) || _seats[slot] is not { } seat)
+            return;
+        seat.Paused = false;
+        SendState(seat, reload: false);
+    }
+
+    /// <summary>New stakes for the hands from the next one on (a tournament's blind level); only between hands.</summary>
+    public void ChangeStakes(int level, HoldemStakes stakes)
+    {
+        if (HandRunning)
+            throw new InvalidOperationException("The stakes change only between hands.");
+        _config = _config with { Level = level, Stakes = stakes };
     }
 
     /// <summary>"RELOAD": "CLEAR" and the table's state again, to this seat only.</summary>
@@ -765,8 +782,8 @@ public sealed class HoldemTable : IGameTable
         }
         else
         {
-            SendLine(to, "HOLDEM", _config.RoomCode, stakes.Ante, stakes.SmallBlind, stakes.BigBlind);
-            SendLine(to, "BINFO", "HOLDEM", stakes.Ante, stakes.SmallBlind, stakes.BigBlind);
+            SendLine(to, _config.Tournament ? "TOURIN" : "HOLDEM", _config.RoomCode, stakes.Ante, stakes.SmallBlind, stakes.BigBlind);
+            SendLine(to, "BINFO", _config.Tournament ? "TOUR_HOLDEM" : "HOLDEM", stakes.Ante, stakes.SmallBlind, stakes.BigBlind);
         }
         // The player's own seat first: the client builds its seat mapping from the first "JOIN".
         for (var k = 0; k < TableConfig.MaxSeats; k++)

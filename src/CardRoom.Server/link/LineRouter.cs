@@ -15,6 +15,13 @@ public sealed class LineRouter(ILogger log, TimeProvider? clock = null, TimeSpan
 
     public void Add(string keyword, LineAccess access, LineHandler handler) => _routes.Add(keyword, (access, handler));
 
+    /// <summary>Puts a handler in front of a keyword's handler; it gets the one it replaces to call on.</summary>
+    public void Wrap(string keyword, Func<LineHandler, LineHandler> wrap)
+    {
+        var (access, inner) = _routes[keyword];
+        _routes[keyword] = (access, wrap(inner));
+    }
+
     public async Task DispatchAsync(PlayerSession session, string line)
     {
         var fields = WireLine.Split(line);

@@ -66,6 +66,15 @@ public sealed class PlayerSession
         internal set => Volatile.Write(ref _room, value);
     }
 
+    private Tournaments.TournamentRun? _tournament;
+
+    /// <summary>The tournament at whose table this connection's player sits and listens, or null; set by the tournament's worker.</summary>
+    public Tournaments.TournamentRun? Tournament
+    {
+        get => Volatile.Read(ref _tournament);
+        internal set => Volatile.Write(ref _tournament, value);
+    }
+
     /// <summary>True once the connection was refused or kicked: it is waiting to close and its lines are ignored.</summary>
     public bool IsRefused => _refused;
 

@@ -73,6 +73,8 @@ public sealed class AccountRig : IAsyncDisposable
             PumpUntil(() => next.IsCompleted, "a line at the server");
             var line = await next;
             if (line == Marker) return lines;
+            // The hall's room list asks for its rooms by itself when it shows; not the account screens' doing.
+            if (line.StartsWith("ROOMLIST\t", StringComparison.Ordinal)) continue;
             lines.Add(line);
         }
     }

@@ -79,6 +79,12 @@ public static class ClipSet
         return blip.Mix(tick, 0, 0.35f);
     }
 
+    /// <summary>
+    /// The Hold'em turn alert, played when the player's turn comes while the window is in the
+    /// background: two clear bell notes a fourth apart, unlike any table effect.
+    /// </summary>
+    public static Pcm Turn() => Synth.Reverb(Effects.Arpeggio(0.16f, 0.9f, 81, 86), 0.3f, 0.5f);
+
     /// <summary>The wheel's clips by index: 0 tick, 1 win at the stop, 2 win popup, 3 lose popup.</summary>
     public static Pcm Wheel(int index)
     {
@@ -114,6 +120,7 @@ public static class ClipSet
         }
 
         writer.Bytes("Sounds/click", ".wav", Finish(Click(), -3f).ToWav());
+        writer.Bytes("Sounds/turn", ".wav", Finish(Turn(), -2f).ToWav());
         for (var i = 0; i < 4; i++)
         {
             writer.Bytes($"Sounds/Wheel/clip_{i:00}", ".wav", Finish(Wheel(i)).ToWav());
