@@ -27,7 +27,10 @@ public sealed class LoadOptions
     public TimeProvider? ServerClock { get; set; }
 
     /// <summary>A player that hears nothing for this long counts as stuck.</summary>
-    public TimeSpan Silence { get; set; } = TimeSpan.FromSeconds(60);
+    public TimeSpan Silence { get; set; } = TimeSpan.FromSeconds(120);
+
+    /// <summary>Every this many players enters tournaments (0: nobody); they need a clock that runs.</summary>
+    public int TournamentEvery { get; set; } = 10;
 
     public int Seed { get; set; } = Environment.TickCount;
 

@@ -75,8 +75,8 @@ public sealed class LoadReport
         Line($"Memory             working set {StartWorkingSet / mb:N0} MB at start, peak {PeakWorkingSet / mb:N0} MB; managed heap peak {PeakHeap / mb:N0} MB ({whose})");
         if (MoneyBefore is { } b && MoneyAfter is { } a)
         {
-            Line($"Money before       {b.Total:N0} (accounts {b.Accounts:N0}, house {b.House:N0}, at tables {b.AtTables:N0})");
-            Line($"Money after        {a.Total:N0} (accounts {a.Accounts:N0}, house {a.House:N0}, at tables {a.AtTables:N0})");
+            Line($"Money before       {b.Total:N0} (accounts {b.Accounts:N0}, house {b.House:N0}, at tables {b.AtTables:N0}, held by tournaments {b.InTournaments:N0})");
+            Line($"Money after        {a.Total:N0} (accounts {a.Accounts:N0}, house {a.House:N0}, at tables {a.AtTables:N0}, held by tournaments {a.InTournaments:N0})");
             var verdict = MoneyConserved ? "yes, to the unit; every player's last LEAVE matches its account" : "NO";
             Line($"Money conserved    {verdict}");
         }

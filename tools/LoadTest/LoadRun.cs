@@ -53,6 +53,11 @@ public static class LoadRun
             settings.BadugiHandPauseSeconds = 1;
             settings.BotDelayMinSeconds = 0.1;
             settings.BotDelayMaxSeconds = 0.5;
+            // A tournament every minute with short levels and breaks, so several run within a load run.
+            settings.Tournament.IntervalMinutes = 1;
+            settings.Tournament.BreakSeconds = 10;
+            foreach (var level in settings.Tournament.Levels)
+                level.Seconds = 20;
         }
         SettingsFile.Write(Path.Combine(folder, SettingsFile.FileName), settings);
     }
@@ -97,7 +102,7 @@ public static class LoadRun
             var think = options.ZeroTimings ? TimeSpan.Zero : TimeSpan.FromMilliseconds(options.FastTables ? 300 : 2_000);
             var players = Enumerable.Range(1, options.Clients)
                 .Select(n => new ScriptedPlayer(uri, Account(n).Id, Account(n).Password, badugi: n % 2 == 0, options.Seed + n, tally,
-                    ShouldStop, options.Silence, think))
+                    ShouldStop, options.Silence, think, tournaments: options.TournamentEvery > 0 && n % options.TournamentEvery == 0))
                 .ToList();
 
             // The hard limit only stops a run that hangs; a healthy one ends by itself.
@@ -157,8 +162,13 @@ public static class LoadRun
             report.HandsByGame[game] = count - handsBefore.GetValueOrDefault(game);
         // Each player's last word from the server (the four-field LEAVE) is what its account holds now.
         var stored = MoneySnapshot.AccountMoney(database);
+        // A tournament that ended after the player closed may have paid it a prize since.
         foreach (var player in players.Where(p => p.Completed))
-            if (stored.GetValueOrDefault(player.Id, -1) != player.Money)
-                report.MoneyMismatches.Add($"{player.Id}: last LEAVE said {player.Money:N0}, the database holds {stored.GetValueOrDefault(player.Id, -1):N0}");
+        {
+            var expected = player.Money + MoneySnapshot.PrizesPaidAfter(database, player.Id, player.ClosedAt);
+            if (stored.GetValueOrDefault(player.Id, -1) != expected)
+                report.MoneyMismatches.Add($"{player.Id}: last LEAVE said {player.Money:N0} (+ later prizes {expected - player.Money:N0}), " +
+                    $"the database holds {stored.GetValueOrDefault(player.Id, -1):N0}");
+        }
     }
 }

@@ -9,8 +9,9 @@ namespace CardRoom.LoadTest;
 /// <summary>
 /// One scripted player on its own WebSocket: logs in, lists the rooms of its game, joins one with a free
 /// seat (or opens one), answers every turn of its seat (Hold'em bets; Badugi bets, changes and passes),
-/// leaves after a few hands and joins again, until it is told to stop; then it leaves and closes. What
-/// goes wrong is counted in the shared tally.
+/// leaves after a few hands and joins again, until it is told to stop; then it leaves and closes. A
+/// tournament player enters the tournament taking entries when there is one and plays it until it is out
+/// (or gives up with "TOUROUT" when told to stop). What goes wrong is counted in the shared tally.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -30,6 +31,7 @@ public sealed class ScriptedPlayer
     private readonly Func<ScriptedPlayer, bool> _shouldStop;
     private readonly TimeSpan _silence;
     private readonly TimeSpan _maxThink;
+    private readonly bool _tournaments;
     private readonly ClientWebSocket _socket = new();
     private readonly byte[] _buffer = new byte[16 * 1024];
     private readonly List<(int MinBuyIn, int MaxBuyIn, int BigBlind)> _levels = [];
@@ -46,10 +48,16 @@ public sealed class ScriptedPlayer
     private int _refusedInRow;
     private int _handsHere;
     private int _planHere;
+    private string? _openTournament;
+    private bool _enteringTournament;
+    private bool _inTournament;
+    private bool _tournamentOver;
+    private bool _gaveUp;
 
     public ScriptedPlayer(Uri uri, string id, string password, bool badugi, int seed, LoadTally tally,
-        Func<ScriptedPlayer, bool> shouldStop, TimeSpan silence, TimeSpan maxThink)
+        Func<ScriptedPlayer, bool> shouldStop, TimeSpan silence, TimeSpan maxThink, bool tournaments = false)
     {
+        _tournaments = tournaments;
         _uri = uri;
         Id = id;
         _password = password;
@@ -71,6 +79,9 @@ public sealed class ScriptedPlayer
 
     /// <summary>True when the player left its last table, was answered and closed cleanly.</summary>
     public bool Completed { get; private set; }
+
+    /// <summary>When the player closed its connection (UTC): prizes of tournaments that end later are not in <see cref="Money"/>.</summary>
+    public DateTimeOffset ClosedAt { get; private set; }
 
     public async Task RunAsync(CancellationToken cancel)
     {
@@ -101,6 +112,7 @@ public sealed class ScriptedPlayer
             while (_state != State.Done)
                 await HandleAsync((await ReadAsync(cancel)).Split('\t'), cancel);
             await CloseAsync();
+            ClosedAt = DateTimeOffset.UtcNow;
             Completed = true;
         }
         catch (TimeoutException)
@@ -131,8 +143,47 @@ public sealed class ScriptedPlayer
             case "HROOM" or "BROOM" when _state == State.Lobby:
                 _rooms.Add(f);
                 break;
+            case "TOURINFO" when _state == State.Lobby && f.Length >= 16:
+                // Answered before the room list that was asked after it.
+                _openTournament = f[3] == "OPEN" && Int(f[14]) < Int(f[15]) && Int(f[6]) <= Money ? f[1] : null;
+                break;
             case "DONEHROOM" or "DONEBROOM" when _state == State.Lobby:
+                if (_openTournament is { } id)
+                {
+                    _state = State.Joining;
+                    _enteringTournament = true;
+                    await SendAsync($"TOURIN\t{id}", cancel);
+                    break;
+                }
                 await ChooseAsync(cancel);
+                break;
+            case "NOROOM" or "FULLROOM" or "NOTMONEY" when _state == State.Joining && _enteringTournament:
+                // The field filled up or the tournament started between the card and the entry.
+                _tally.Note($"tournament entry raced: {f[0]}");
+                _enteringTournament = false;
+                await ListAsync(cancel);
+                break;
+            case "TOURIN" when f.Length == 5 && _state == State.Joining && _enteringTournament:
+                Seated(badugi: false);
+                _enteringTournament = false;
+                _inTournament = true;
+                _tournamentOver = _gaveUp = false;
+                _planHere = int.MaxValue;
+                _bigBlind = Int(f[4]);
+                _tally.Note("entered a tournament");
+                break;
+            case "TOURIN" when f.Length == 5 && _inTournament:
+                // A new level, or the table it was moved to (its own "JOIN" follows then).
+                _bigBlind = Int(f[4]);
+                break;
+            case "TOURRESULT":
+                _tournamentOver = true;
+                break;
+            case "SETMONEY" when f.Length >= 2:
+                Money = long.Parse(f[1], CultureInfo.InvariantCulture);
+                break;
+            case "BREAK" or "TOURLEVEL" or "TOURPLACE" when _inTournament:
+                await GiveUpWhenStoppedAsync(cancel);
                 break;
             case "FULLROOM" or "NOROOM" when _state == State.Joining:
                 // Another player took the last seat (or the room closed) between the list and the join.
@@ -163,6 +214,9 @@ public sealed class ScriptedPlayer
                 Money = long.Parse(f[2], CultureInfo.InvariantCulture);
                 _slot = -1;
                 _sentAt = 0;
+                if (_inTournament && !_tournamentOver)
+                    break; // moved to another table of the tournament
+                _inTournament = false;
                 if (_shouldStop(this))
                 {
                     _state = State.Done;
@@ -207,6 +261,11 @@ public sealed class ScriptedPlayer
                 HandsSeen++;
                 _handsHere++;
                 _tally.Finished();
+                if (_inTournament)
+                {
+                    await GiveUpWhenStoppedAsync(cancel);
+                    break;
+                }
                 if (_state == State.Seated && (_handsHere >= _planHere || _shouldStop(this)))
                 {
                     _state = State.Leaving;
@@ -214,6 +273,15 @@ public sealed class ScriptedPlayer
                 }
                 break;
         }
+    }
+
+    private async Task GiveUpWhenStoppedAsync(CancellationToken cancel)
+    {
+        if (_gaveUp || _tournamentOver || !_shouldStop(this))
+            return;
+        _gaveUp = true;
+        _state = State.Leaving;
+        await SendAsync("TOUROUT", cancel);
     }
 
     private void Seated(bool badugi)
@@ -238,6 +306,11 @@ public sealed class ScriptedPlayer
         }
         _state = State.Lobby;
         _rooms.Clear();
+        _openTournament = null;
+        if (_tournaments && _random.NextDouble() < 0.8)
+            await SendAsync("TOUR_INFO", cancel);
+        if (_tournaments)
+            _badugi = false;
         await SendAsync(_badugi ? $"ROOMLIST\t{LobbyValues.BadugiListType}" : $"ROOMLIST\t{LobbyValues.HoldemListType}", cancel);
     }
 

@@ -22,6 +22,7 @@ public sealed class LoadTests(ITestOutputHelper output)
             ZeroTimings = true,
             ServerClock = new ManualClock(),
             Seed = 20_250_101,
+            TournamentEvery = 0, // the schedule stands still with the clock
         });
         var text = new StringWriter();
         report.Print(text);
