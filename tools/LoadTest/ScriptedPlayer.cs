@@ -111,8 +111,9 @@ public sealed class ScriptedPlayer
             await ListAsync(cancel);
             while (_state != State.Done)
                 await HandleAsync((await ReadAsync(cancel)).Split('\t'), cancel);
-            await CloseAsync();
+            // From here on lines are dropped: a prize paid later is not in Money.
             ClosedAt = DateTimeOffset.UtcNow;
+            await CloseAsync();
             Completed = true;
         }
         catch (TimeoutException)

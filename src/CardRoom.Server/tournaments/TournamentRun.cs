@@ -233,7 +233,8 @@ public sealed class TournamentRun
                     {
                         var money = _store.MoneyOf(e.PlayerKey);
                         _outgoing.Add((leaver, money is { } m ? WireLine.Build("LEAVE", e.Slot, m.Money, m.Point) : WireLine.Build("LEAVE", e.Slot)));
-                        if (leaver.Tournament == this)
+                        // A player moved to another table stays bound: its lines still go to this tournament.
+                        if (leaver.Tournament == this && (!Director.IsIn(e.PlayerKey) || Director.IsAway(e.PlayerKey)))
                             leaver.Tournament = null;
                     }
                     break;
