@@ -9,6 +9,7 @@ namespace CardRoom.Server.Tests.Rooms;
 /// seat, play, leave and join again. Every table pause is zero and the server's clock stands still, so the
 /// tables move only on the players' lines and nothing waits on time.
 /// </summary>
+[Collection(nameof(LoadTests))]
 public sealed class LoadTests(ITestOutputHelper output)
 {
     [Fact]
