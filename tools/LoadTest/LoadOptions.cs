@@ -29,8 +29,8 @@ public sealed class LoadOptions
     /// <summary>A player that hears nothing for this long counts as stuck.</summary>
     public TimeSpan Silence { get; set; } = TimeSpan.FromSeconds(120);
 
-    /// <summary>Every this many players enters tournaments (0: nobody); they need a clock that runs.</summary>
-    public int TournamentEvery { get; set; } = 10;
+    /// <summary>Every this many players enters tournaments (0: nobody, the default); they need a clock that runs.</summary>
+    public int TournamentEvery { get; set; }
 
     public int Seed { get; set; } = Environment.TickCount;
 

@@ -3,7 +3,7 @@ using CardRoom.LoadTest;
 
 // Load test of the game server: scripted players log in, join Hold'em and Badugi tables with bots and play.
 // Usage: dotnet run -c Release --project tools/LoadTest -- [--clients N] [--minutes M] [--hands H]
-//        [--data FOLDER] [--server ws://HOST:PORT/] [--normal-timings] [--prepare FOLDER] [--seed S]
+//        [--data FOLDER] [--server ws://HOST:PORT/] [--normal-timings] [--prepare FOLDER] [--tournaments K] [--seed S]
 var options = new LoadOptions { Progress = Console.Out };
 string? prepare = null;
 for (var i = 0; i < args.Length; i++)
@@ -30,6 +30,9 @@ for (var i = 0; i < args.Length; i++)
         case "--normal-timings":
             options.FastTables = false;
             break;
+        case "--tournaments":
+            options.TournamentEvery = int.Parse(Value(), CultureInfo.InvariantCulture);
+            break;
         case "--seed":
             options.Seed = int.Parse(Value(), CultureInfo.InvariantCulture);
             break;
@@ -46,6 +49,7 @@ for (var i = 0; i < args.Length; i++)
                   --server URL       play against a running server (its --data folder is read for the money check)
                   --prepare FOLDER   only write the load test's settings (accounts load0001.., timings) and exit
                   --normal-timings   the settings' normal table pauses and bot delays instead of short ones
+                  --tournaments K    every K-th player enters the tournaments (one a minute with short levels)
                   --seed S           seed of the players' choices
                 """);
             return 0;

@@ -111,9 +111,9 @@ public sealed class ScriptedPlayer
             await ListAsync(cancel);
             while (_state != State.Done)
                 await HandleAsync((await ReadAsync(cancel)).Split('\t'), cancel);
-            // From here on lines are dropped: a prize paid later is not in Money.
-            ClosedAt = DateTimeOffset.UtcNow;
             await CloseAsync();
+            // A prize paid after this is not in Money.
+            ClosedAt = DateTimeOffset.UtcNow;
             Completed = true;
         }
         catch (TimeoutException)
@@ -431,12 +431,21 @@ public sealed class ScriptedPlayer
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "load test done", timeout.Token);
-        // Lines still under way are read and dropped until the server's close frame.
+        // Lines still under way are read until the server's close frame; only a new balance counts
+        // (a tournament that ends with this player's "TOUROUT" pays its prize right after its "LEAVE").
+        using var message = new MemoryStream();
         while (true)
         {
             var result = await _socket.ReceiveAsync(_buffer.AsMemory(), timeout.Token);
             if (result.MessageType == WebSocketMessageType.Close)
                 return;
+            message.Write(_buffer, 0, result.Count);
+            if (!result.EndOfMessage)
+                continue;
+            var f = Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length).Split('\t');
+            message.SetLength(0);
+            if (f[0] == "SETMONEY" && f.Length >= 2)
+                Money = long.Parse(f[1], CultureInfo.InvariantCulture);
         }
     }
 }
