@@ -206,6 +206,14 @@ public sealed class BadugiTable : IGameTable
         Tick(now);
     }
 
+    /// <summary>The room held its output for a while: everything the table waits on moves on by as long.</summary>
+    public void Postpone(TimeSpan by)
+    {
+        _phaseDue += by;
+        _autoStartAt += by;
+        _lastFinish += by;
+    }
+
     public void Pause(int slot)
     {
         if (IsSlot(slot) && _seats[slot] is { } seat)

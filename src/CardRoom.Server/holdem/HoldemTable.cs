@@ -221,6 +221,14 @@ public sealed class HoldemTable : IGameTable
         Tick(now);
     }
 
+    /// <summary>The room held its output for a while: everything the table waits on moves on by as long.</summary>
+    public void Postpone(TimeSpan by)
+    {
+        _phaseDue += by;
+        _autoStartAt += by;
+        _lastFinish += by;
+    }
+
     /// <summary>"PAUSE": the seat stops receiving lines until "RELOAD".</summary>
     public void Pause(int slot)
     {

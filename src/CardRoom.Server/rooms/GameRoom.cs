@@ -12,6 +12,9 @@ namespace CardRoom.Server.Rooms;
 /// room's gate, runs the table with the clock's time, moves money for the seats given up, stores finished
 /// hands, seats bots between hands, sets the timer for what is due next, and only then sends the lines.
 /// Rooms run side by side; nothing here waits on another room or on the login path.
+/// When a cash-out or a hand's record cannot be stored (a full disk), the room holds at that point: the
+/// lines after it wait, the seats' rows keep the money, and the write is retried with a growing delay
+/// until it goes through; leaves and reloads that arrive meanwhile run after it.
 /// </summary>
 public abstract class GameRoom
 {
@@ -23,10 +26,33 @@ public abstract class GameRoom
     private readonly List<(PlayerSession Session, string Line)> _outgoing = [];
     private readonly ITimer _timer;
     private readonly PlayerSession?[] _sessions;
+    // Table output from the first write that failed on, in order: nothing after it goes out before it is stored.
+    private readonly List<TableEvent> _pending = [];
+    // Commands that must not be lost while the room is held (leave, disconnect, pause, reload), run once it goes on.
+    private readonly List<(PlayerSession Session, string Kind, Action<DateTimeOffset> Run)> _deferred = [];
+    private int _failedWrites;
+    private DateTimeOffset _retryAt;
+    private DateTimeOffset _heldSince;
+    private DateTimeOffset _botsAfter;
+    private volatile bool _held;
+    private bool _removed;
     private bool _hadHuman;
     private volatile bool _closed;
     private volatile int _seated;
     private volatile int _humans;
+
+    /// <summary>"MESSAGE" to the players of a room that holds because a write failed.</summary>
+    internal const string HeldText = "서버 저장 공간이 부족해 게임 기록을 저장하지 못했습니다. 저장될 때까지 테이블이 잠시 멈춥니다.";
+
+    /// <summary>"MESSAGE" answering a "JOIN" or a room's creation whose buy-in cannot be stored.</summary>
+    internal const string JoinRefusedText = "서버 저장 공간이 부족해 지금은 입장할 수 없습니다. 잠시 후 다시 시도해 주세요.";
+
+    /// <summary>"MESSAGE" answering a "LEAVE" while the room holds.</summary>
+    internal const string LeaveHeldText = "서버 저장 공간이 부족해 지금은 퇴장을 처리할 수 없습니다. 칩은 안전하게 보관되며, 저장되는 대로 퇴장합니다.";
+
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan BotRetry = TimeSpan.FromSeconds(10);
 
     private protected GameRoom(RoomRegistry registry, GameStore store, TimeProvider clock, ILogger log, IShuffleSource shuffle,
         BotNames botNames, int slotCount, string code, int number, int level, string? passwordHash, bool standing, int bots)
@@ -66,6 +92,9 @@ public abstract class GameRoom
     public int BotTarget { get; }
 
     public bool IsClosed => _closed;
+
+    /// <summary>True while a write of this room failed and waits for its retry.</summary>
+    public bool IsHeld => _held;
 
     /// <summary>Players seated (bots included) as of the room's last command.</summary>
     public int SeatedCount => _seated;
@@ -108,7 +137,18 @@ public abstract class GameRoom
         if (slot < 0)
             return "FULLROOM";
         var occupant = new SeatOccupant(account.Id, account.Nick, account.Avatar, IsBot: false);
-        if (!_store.BuyIn(Code, slot, occupant, buyIn))
+        bool paid;
+        try
+        {
+            paid = _store.BuyIn(Code, slot, occupant, buyIn);
+        }
+        catch (Exception ex)
+        {
+            // The transaction rolled back: the account and the table are as they were.
+            Log.LogError("Room {Room}: the buy-in of {Id} ({BuyIn}) could not be stored, refused: {Error}", Code, account.Id, buyIn, ex.Message);
+            return WireLine.Build("MESSAGE", JoinRefusedText);
+        }
+        if (!paid)
             return "NOTMONEY";
         _sessions[slot] = session;
         session.Room = this;
@@ -116,17 +156,17 @@ public abstract class GameRoom
         Table.Seat(slot, occupant, buyIn, now);
         Log.LogInformation("{Id} sat down in room {Room} slot {Slot} with {BuyIn}.", account.Id, Code, slot, buyIn);
         return null;
-    });
+    }, _ => _closed ? "NOROOM" : WireLine.Build("MESSAGE", JoinRefusedText));
 
     /// <summary>"LEAVE" from the player: the seat is given up (folding first if still in the hand).</summary>
-    public Task LeaveAsync(PlayerSession session) => RunAsync(now =>
+    public Task LeaveAsync(PlayerSession session) => RunDeferrable(session, "LEAVE", now =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Leave(slot, now);
-    });
+    }, LeaveHeldText);
 
     /// <summary>The connection ended (or was kicked): turns time out at once and the seat goes after the hand.</summary>
-    public Task DisconnectAsync(PlayerSession session) => RunAsync(now =>
+    public Task DisconnectAsync(PlayerSession session) => RunDeferrable(session, "DISCONNECT", now =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Disconnect(slot, now);
@@ -149,13 +189,13 @@ public abstract class GameRoom
             Log.LogInformation("Room {Room} slot {Slot}: START not possible now.", Code, slot);
     });
 
-    public Task PauseAsync(PlayerSession session) => RunAsync(_ =>
+    public Task PauseAsync(PlayerSession session) => RunDeferrable(session, "PAUSE", _ =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Pause(slot);
     });
 
-    public Task ReloadAsync(PlayerSession session) => RunAsync(_ =>
+    public Task ReloadAsync(PlayerSession session) => RunDeferrable(session, "RELOAD", _ =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Reload(slot);
@@ -168,6 +208,7 @@ public abstract class GameRoom
     /// <summary>Runs whatever is due (the room's timer calls this).</summary>
     public Task TickAsync() => RunAsync(_ => { });
 
+    /// <summary>Runs a table command; while the room holds it is dropped (the hand it belonged to is over or frozen).</summary>
     private protected Task RunAsync(Action<DateTimeOffset> command) => RunAsync<bool>(now =>
     {
         command(now);
@@ -176,16 +217,38 @@ public abstract class GameRoom
 
     private protected int SlotOf(PlayerSession session) => Array.IndexOf(_sessions, session);
 
-    private async Task<T> RunAsync<T>(Func<DateTimeOffset, T> command)
+    // A command that must not be lost: while the room holds it waits (once per session and kind) and runs after the held writes.
+    private Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldText = null) =>
+        RunAsync<bool>(now =>
+        {
+            command(now);
+            return true;
+        }, _ =>
+        {
+            if (_deferred.Exists(d => d.Session == session && d.Kind == kind))
+                return false;
+            _deferred.Add((session, kind, command));
+            if (heldText is not null)
+                _outgoing.Add((session, WireLine.Build("MESSAGE", heldText)));
+            return false;
+        });
+
+    private async Task<T> RunAsync<T>(Func<DateTimeOffset, T> command, Func<DateTimeOffset, T>? whileHeld = null)
     {
         await _gate.WaitAsync();
         try
         {
             var now = _clock.GetUtcNow();
-            T result;
+            // A held room first retries its writes when that is due; the command comes after them.
+            if (_pending.Count > 0)
+                Process(now);
+            T result = default!;
             try
             {
-                result = command(now);
+                if (_pending.Count == 0)
+                    result = command(now);
+                else if (whileHeld is not null)
+                    result = whileHeld(now);
             }
             finally
             {
@@ -202,11 +265,20 @@ public abstract class GameRoom
 
     private void Process(DateTimeOffset now)
     {
-        for (var guard = 0; guard < 100_000; guard++)
+        var due = _pending.Count == 0 || now >= _retryAt;
+        for (var guard = 0; due && guard < 100_000; guard++)
         {
-            Drain();
+            if (!Drain(now))
+                break;
+            if (_deferred.Count > 0)
+            {
+                var deferred = _deferred[0];
+                _deferred.RemoveAt(0);
+                deferred.Run(now);
+                continue;
+            }
             Driver.Notice(now);
-            if (Driver.NextDue is { } due && due <= now)
+            if (Driver.NextDue is { } dueAt && dueAt <= now)
             {
                 Driver.Tick(now);
                 continue;
@@ -215,13 +287,24 @@ public abstract class GameRoom
                 continue;
             break;
         }
-        if (!IsStanding && _hadHuman && Table.HumanCount == 0 && !Table.HandRunning && !_closed)
+        if (_pending.Count == 0 && !IsStanding && _hadHuman && Table.HumanCount == 0 && !Table.HandRunning && !_closed)
             Close(now);
+        // A closed room leaves the list only once every chip it held is stored back.
+        if (_closed && _pending.Count == 0 && !_removed)
+        {
+            _removed = true;
+            _registry.Remove(this);
+            Log.LogInformation("Room {Room} closed.", Code);
+        }
+        _held = _pending.Count > 0;
 
         _seated = Table.SeatedCount;
         _humans = Table.HumanCount;
-        if (!_closed && Driver.NextDue is { } next)
-            _timer.Change(next - now > TimeSpan.Zero ? next - now : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+        DateTimeOffset? next = _held ? _retryAt : _closed ? null : Driver.NextDue;
+        if (!_held && !_closed && _botsAfter > now && Table.BotCount < BotTarget && (next is null || _botsAfter < next))
+            next = _botsAfter;
+        if (next is { } at)
+            _timer.Change(at - now > TimeSpan.Zero ? at - now : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
         else
             _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         // Lines go out last, after the timer is set, so whoever reads them finds the next step scheduled.
@@ -231,58 +314,106 @@ public abstract class GameRoom
         _registry.CountsChanged();
     }
 
-    private void Drain()
+    // Hands the table's output on in order: lines to the seats, cash-outs and hand records to the store.
+    // False when a write failed: that event and everything after it stay pending for the retry.
+    private bool Drain(DateTimeOffset now)
     {
-        foreach (var e in Table.Events)
+        _pending.AddRange(Table.Events);
+        Table.Events.Clear();
+        var done = 0;
+        try
         {
-            switch (e.Kind)
+            for (; done < _pending.Count; done++)
             {
-                case TableEventKind.Line:
-                    for (var slot = 0; slot < _sessions.Length; slot++)
-                        if (e.IsFor(slot) && _sessions[slot] is { } session)
-                            _outgoing.Add((session, e.Line!));
-                    break;
-                case TableEventKind.SeatReleased:
-                    Released(e);
-                    break;
-                case TableEventKind.HandFinished:
-                    try
-                    {
-                        _store.RecordHand(e.Record!);
-                    }
-                    catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
-                    {
-                        // The seats' rows keep their stacks from before this hand: a restart would void it.
-                        Log.LogError("Room {Room}: storing a hand failed: {Error}", Code, ex.Message);
-                    }
-                    break;
+                var e = _pending[done];
+                switch (e.Kind)
+                {
+                    case TableEventKind.Line:
+                        for (var slot = 0; slot < _sessions.Length; slot++)
+                            if (e.IsFor(slot) && _sessions[slot] is { } session)
+                                _outgoing.Add((session, e.Line!));
+                        break;
+                    case TableEventKind.SeatReleased:
+                        if (!Released(e, now))
+                            return false;
+                        break;
+                    case TableEventKind.HandFinished:
+                        try
+                        {
+                            // The seats' rows keep their stacks from before this hand until this commits.
+                            _store.RecordHand(e.Record!);
+                        }
+                        catch (Exception ex)
+                        {
+                            WriteFailed(now, $"the record of a hand ({e.Record!.TotalPot} in the pot)", ex);
+                            return false;
+                        }
+                        break;
+                }
             }
         }
-        Table.Events.Clear();
+        finally
+        {
+            _pending.RemoveRange(0, done);
+        }
+        if (_failedWrites > 0)
+        {
+            Log.LogWarning("Room {Room}: stored after {Count} failed attempts; the table goes on.", Code, _failedWrites);
+            _failedWrites = 0;
+            Table.Postpone(now - _heldSince);
+        }
+        return true;
     }
 
-    private void Released(TableEvent e)
+    private void WriteFailed(DateTimeOffset now, string what, Exception ex)
+    {
+        var delay = TimeSpan.FromTicks(Math.Min(LastRetry.Ticks, FirstRetry.Ticks << Math.Min(_failedWrites, 8)));
+        if (_failedWrites == 0)
+            _heldSince = now;
+        _failedWrites++;
+        _retryAt = now + delay;
+        Log.LogError("Room {Room}: {What} could not be stored (attempt {Attempt}); the table holds and retries in {Delay} s: {Error}",
+            Code, what, _failedWrites, delay.TotalSeconds, ex.Message);
+        if (_failedWrites > 1)
+            return;
+        foreach (var session in _sessions.Distinct())
+            if (session is not null)
+                _outgoing.Add((session, WireLine.Build("MESSAGE", HeldText)));
+    }
+
+    // Pays a released seat out; false when that could not be stored (the seat's row still holds the chips).
+    private bool Released(TableEvent e, DateTimeOffset now)
     {
         var occupant = e.Occupant!;
-        var cash = _store.CashOut(Code, e.Slot, occupant, e.Stack, e.LeftInPot);
+        CashOut? cash;
+        try
+        {
+            cash = _store.CashOut(Code, e.Slot, occupant, e.Stack, e.LeftInPot);
+        }
+        catch (Exception ex)
+        {
+            WriteFailed(now, $"the cash-out of {occupant.PlayerKey} from slot {e.Slot} ({e.Stack})", ex);
+            return false;
+        }
         if (occupant.IsBot)
-            return;
+            return true;
         var session = _sessions[e.Slot];
         _sessions[e.Slot] = null;
         if (session is null)
-            return;
+            return true;
         if (session.Room == this)
             session.Room = null;
         _outgoing.Add((session, cash is { } c
             ? WireLine.Build("LEAVE", e.Slot, c.Money, c.Point)
             : WireLine.Build("LEAVE", e.Slot)));
         Log.LogInformation("{Id} left room {Room} slot {Slot} with {Stack}.", occupant.PlayerKey, Code, e.Slot, e.Stack);
+        return true;
     }
 
     // Seats one bot when the room has fewer than its target and a free seat; false when none was seated.
     private bool SeatBot(DateTimeOffset now)
     {
-        if (_closed || Table.BotCount >= BotTarget)
+        if (_closed || Table.BotCount >= BotTarget || now < _botsAfter)
             return false;
         var slot = Table.FreeSlot();
         if (slot < 0)
@@ -292,7 +423,18 @@ public abstract class GameRoom
         do
             bot = _botNames.Next();
         while (Table.SlotOf(bot.PlayerKey) >= 0);
-        if (!_store.BuyIn(Code, slot, bot, buyIn))
+        bool paid;
+        try
+        {
+            paid = _store.BuyIn(Code, slot, bot, buyIn);
+        }
+        catch (Exception ex)
+        {
+            _botsAfter = now + BotRetry;
+            Log.LogError("Room {Room}: a bot's buy-in could not be stored; trying again in {Delay} s: {Error}", Code, BotRetry.TotalSeconds, ex.Message);
+            return false;
+        }
+        if (!paid)
         {
             Log.LogWarning("Room {Room}: the house cannot fund another bot.", Code);
             return false;
@@ -307,8 +449,6 @@ public abstract class GameRoom
             if (Table.OccupantAt(slot) is not null)
                 Table.Leave(slot, now);
         _closed = true;
-        Drain();
-        _registry.Remove(this);
-        Log.LogInformation("Room {Room} closed.", Code);
+        Drain(now);
     }
 }

@@ -27,6 +27,12 @@ public sealed class GameStore
         }.ToString();
     }
 
+    /// <summary>
+    /// Called with the operation ("buyin", "cashout", "hand", "return") just before each money transaction
+    /// commits. Tests throw from it to play a full disk: everything the transaction wrote is rolled back.
+    /// </summary>
+    internal Action<string>? BeforeCommit { get; set; }
+
     /// <summary>Creates the game tables when missing and gives a new house its bankroll.</summary>
     public void EnsureCreated(long houseBankroll)
     {
@@ -141,7 +147,7 @@ public sealed class GameStore
         foreach (var seat in seats)
             Credit(connection, transaction, seat.Owner, seat.Bot, seat.Stack, "returned", seat.Room, seat.Slot);
         Execute(connection, transaction, "DELETE FROM table_seats;");
-        transaction.Commit();
+        Commit(transaction, "return");
         return seats.Count;
     }
 
@@ -177,7 +183,7 @@ public sealed class GameStore
             seat.ExecuteNonQuery();
         }
         Ledger(connection, transaction, occupant.PlayerKey, occupant.IsBot, "buyin", -amount, balance, roomCode, slot);
-        transaction.Commit();
+        Commit(transaction, "buyin");
         return true;
     }
 
@@ -207,7 +213,7 @@ public sealed class GameStore
             remove.ExecuteNonQuery();
         }
         var result = Credit(connection, transaction, occupant.PlayerKey, occupant.IsBot, stack, "cashout", roomCode, slot);
-        transaction.Commit();
+        Commit(transaction, "cashout");
         return result;
     }
 
@@ -313,7 +319,7 @@ public sealed class GameStore
                 pot.ExecuteNonQuery();
             }
         }
-        transaction.Commit();
+        Commit(transaction, "hand");
         return id;
     }
 
@@ -424,6 +430,12 @@ public sealed class GameStore
                 return;
         }
         Execute(connection, transaction, $"ALTER TABLE {table} ADD COLUMN {column} {definition};");
+    }
+
+    private void Commit(SqliteTransaction transaction, string operation)
+    {
+        BeforeCommit?.Invoke(operation);
+        transaction.Commit();
     }
 
     private string Now() => _clock.GetUtcNow().UtcDateTime.ToString("O");

@@ -51,6 +51,12 @@ public interface IGameTable
     /// <summary>The connection of a seat is gone: its turns time out at once and it leaves after the hand.</summary>
     void Disconnect(int slot, DateTimeOffset now);
 
+    /// <summary>
+    /// The room held the table's output while a write waited for the store: every due time (turn, pause,
+    /// next hand) moves on by that long, so nobody loses a turn or the pause after a hand to the wait.
+    /// </summary>
+    void Postpone(TimeSpan by);
+
     /// <summary>"PAUSE": the seat stops receiving lines until "RELOAD".</summary>
     void Pause(int slot);
 

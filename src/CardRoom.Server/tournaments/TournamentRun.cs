@@ -71,7 +71,18 @@ public sealed class TournamentRun
             return "NOROOM";
         if (Director.Entered >= Director.Plan.FieldSize)
             return "FULLROOM";
-        if (_store.BuyIn(Id, player, Director.Plan.BuyInMoney) is not { } after)
+        (long Money, int Point)? paid;
+        try
+        {
+            paid = _store.BuyIn(Id, player, Director.Plan.BuyInMoney);
+        }
+        catch (Exception ex)
+        {
+            // Rolled back: the account is as it was and the player is not entered.
+            _log.LogError("Tournament {Tournament}: the buy-in of {Id} could not be stored, refused: {Error}", Id, player.PlayerKey, ex.Message);
+            return WireLine.Build("MESSAGE", Rooms.GameRoom.JoinRefusedText);
+        }
+        if (paid is not { } after)
             return "NOTMONEY";
         // The shown money changes only with "SETMONEY".
         _outgoing.Add((session, WireLine.Build("SETMONEY", after.Money)));
@@ -222,7 +233,8 @@ public sealed class TournamentRun
                     {
                         var money = _store.MoneyOf(e.PlayerKey);
                         _outgoing.Add((leaver, money is { } m ? WireLine.Build("LEAVE", e.Slot, m.Money, m.Point) : WireLine.Build("LEAVE", e.Slot)));
-                        if (leaver.Tournament == this)
+                        // A player moved to another table stays bound: its lines still go to this tournament.
+                        if (leaver.Tournament == this && (!Director.IsIn(e.PlayerKey) || Director.IsAway(e.PlayerKey)))
                             leaver.Tournament = null;
                     }
                     break;

@@ -1,0 +1,40 @@
+using CardRoom.LoadTest;
+using CardRoom.Server.Tests.Support;
+using Xunit.Abstractions;
+
+namespace CardRoom.Server.Tests.Rooms;
+
+/// <summary>
+/// A short load run: scripted players join Hold'em and Badugi tables with bots, open rooms when none has a
+/// seat, play, leave and join again. Every table pause is zero and the server's clock stands still, so the
+/// tables move only on the players' lines and nothing waits on time.
+/// </summary>
+[Collection(nameof(LoadTests))]
+public sealed class LoadTests(ITestOutputHelper output)
+{
+    [Fact]
+    public async Task Scripted_players_on_both_games_finish_cleanly_and_every_unit_of_money_is_accounted_for()
+    {
+        var report = await LoadRun.RunAsync(new LoadOptions
+        {
+            Clients = 40,
+            Duration = null,
+            HandsPerClient = 250,
+            ZeroTimings = true,
+            ServerClock = new ManualClock(),
+            Seed = 20_250_101,
+            TournamentEvery = 0, // the schedule stands still with the clock
+        });
+        var text = new StringWriter();
+        report.Print(text);
+        output.WriteLine(text.ToString());
+
+        Assert.Empty(report.Problems);
+        Assert.Equal(40, report.Completed);
+        Assert.True(report.MoneyConserved);
+        Assert.True(report.HandsByGame.GetValueOrDefault("HOLDEM") > 0, "no Hold'em hand was recorded");
+        Assert.True(report.HandsByGame.GetValueOrDefault("BADUGI") > 0, "no Badugi hand was recorded");
+        // Every action sent was answered by its echo (a refused one gets its turn again and is answered then).
+        Assert.Equal(report.Tally.Actions, report.Tally.LatencyCount + report.Tally.Notes.GetValueOrDefault("action refused, turn sent again"));
+    }
+}
