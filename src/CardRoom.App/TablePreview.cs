@@ -9,12 +9,13 @@ namespace CardRoom.App;
 /// <summary>
 /// The --show table options: plays a scripted Hold'em hand through the client's own line
 /// dispatcher, unconnected, so a screenshot can show the table mid-hand ("table"), at a showdown
-/// with hand labels and winning chances ("table-showdown") or in a big win ("table-bigwin").
+/// with hand labels and winning chances ("table-showdown"), in a big win ("table-bigwin"), or with
+/// another seat's statistics floating beside it ("table-stats").
 /// The lines are the ones the game server sends; nothing else is set behind the table's back.
 /// </summary>
 public sealed class TablePreview : Component
 {
-    public static readonly string[] Scenes = ["table", "table-showdown", "table-bigwin"];
+    public static readonly string[] Scenes = ["table", "table-showdown", "table-bigwin", "table-stats"];
 
     private AppScreens _app = null!;
     private string _scene = "table";
@@ -64,7 +65,7 @@ public sealed class TablePreview : Component
         Line("SB", 7, 100);
         Line("BB", 8, 200);
         yield return Wait.Seconds(0.6);
-        var showdown = _scene != "table";
+        var showdown = _scene is not ("table" or "table-stats");
         var bigwin = _scene == "table-bigwin";
         // Pre-flop: some fold, the rest call.
         Line("BETTING", 0, "Call", 200);
@@ -79,6 +80,14 @@ public sealed class TablePreview : Component
         {
             Line("HBUTTON", 2, 800, 800, 800, 0);
             Line("NEXT", 2);
+            if (_scene != "table-stats") yield break;
+            // The player taps 블러핑's seat (slot 5): the panel floats beside it and the server's "STAT" fills it.
+            yield return Wait.Seconds(0.5);
+            if (_app.Holdem.Players[5] is { } seat)
+            {
+                _app.Holdem.ShowUserDetail(seat, true);
+                Line("STAT", 1_284, "38.5", "24.1", "12.7", "31.0");
+            }
             yield break;
         }
         Line("BETTING", 2, "Call", 800);
