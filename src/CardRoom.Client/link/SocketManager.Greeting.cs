@@ -28,7 +28,8 @@ public sealed partial class SocketManager
 
     private void GreetingOverdue(LinkConnection link)
     {
-        if (_greeted || !IsCurrent(link) || link.ClosingByClient || link.State != WebSocketState.Open) return;
+        // Only the live link of the live screen: a watch that outlived its screen stays silent.
+        if (_greeted || instance != this || !IsCurrent(link) || link.ClosingByClient || link.State != WebSocketState.Open) return;
         Services.Log.Error("WebSocket Connection Error (Native): no greeting within " + ConnectTimeout.TotalSeconds + " s.");
         GameManager.ShowPopup("서버가 응답하지 않습니다.");
         DisconnectWebSocket();

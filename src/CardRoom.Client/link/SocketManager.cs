@@ -88,6 +88,7 @@ public partial class SocketManager : Component, ILinkOwner
 
     protected override void OnDestroy()
     {
+        StopGreetingWatch();
         DisconnectWebSocket();
         if (instance == this) instance = null;
     }
@@ -129,9 +130,10 @@ public partial class SocketManager : Component, ILinkOwner
 
     void ILinkOwner.ConnectFinished(LinkConnection link, Exception? failure)
     {
-        if (link != _link)
+        if (link != _link || instance != this)
         {
-            // Superseded attempt (the screen went away meanwhile): drop its client.
+            // Superseded attempt, or one whose screen is no longer the live one: drop its client
+            // without a word (its popup would land on whatever screen is live now).
             link.Abort();
             return;
         }
