@@ -6,8 +6,9 @@ namespace CardRoom.Server.Tests.Rooms;
 
 /// <summary>
 /// A short load run: scripted players join Hold'em and Badugi tables with bots, open rooms when none has a
-/// seat, play, leave and join again. Every table pause is zero and the server's clock stands still, so the
-/// tables move only on the players' lines and nothing waits on time.
+/// seat, play, leave and join again. Every table pause and bot delay is zero, so nothing waits on time.
+/// The server runs on the real clock: a clock standing still left a table whose next step was a timer
+/// due at once (a start, a bot's answer) waiting for ever, which read as players falling silent.
 /// </summary>
 [Collection(nameof(LoadTests))]
 public sealed class LoadTests(ITestOutputHelper output)
@@ -21,9 +22,8 @@ public sealed class LoadTests(ITestOutputHelper output)
             Duration = null,
             HandsPerClient = 250,
             ZeroTimings = true,
-            ServerClock = new ManualClock(),
             Seed = 20_250_101,
-            TournamentEvery = 0, // the schedule stands still with the clock
+            TournamentEvery = 0,
         });
         var text = new StringWriter();
         report.Print(text);
