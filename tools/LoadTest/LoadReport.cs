@@ -88,5 +88,7 @@ public sealed class LoadReport
         to.WriteLine(problems.Count == 0 ? "Result             passed" : "Result             FAILED");
         foreach (var problem in problems)
             to.WriteLine($"  problem: {problem}");
+        foreach (var transcript in Tally.Transcripts)
+            to.WriteLine($"  stuck: {transcript}");
     }
 }

@@ -7,6 +7,7 @@ public sealed class LoadTally
     private readonly List<double> _latencies = [];
     private readonly SortedDictionary<string, int> _failures = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, int> _notes = new(StringComparer.Ordinal);
+    private readonly List<string> _transcripts = [];
     private long _actions;
     private long _finishes;
 
@@ -24,6 +25,23 @@ public sealed class LoadTally
     {
         lock (_gate)
             _failures[what] = _failures.GetValueOrDefault(what) + 1;
+    }
+
+    /// <summary>What a stuck player last saw (the first few are kept).</summary>
+    public void Transcript(string what)
+    {
+        lock (_gate)
+            if (_transcripts.Count < 8)
+                _transcripts.Add(what);
+    }
+
+    public IReadOnlyList<string> Transcripts
+    {
+        get
+        {
+            lock (_gate)
+                return [.. _transcripts];
+        }
     }
 
     /// <summary>Something that may happen under load (two players racing for the last seat).</summary>

@@ -3,7 +3,7 @@ using CardRoom.LoadTest;
 
 // Load test of the game server: scripted players log in, join Hold'em and Badugi tables with bots and play.
 // Usage: dotnet run -c Release --project tools/LoadTest -- [--clients N] [--minutes M] [--hands H]
-//        [--data FOLDER] [--server ws://HOST:PORT/] [--normal-timings] [--prepare FOLDER] [--tournaments K] [--seed S]
+//        [--data FOLDER] [--server ws://HOST:PORT/] [--normal-timings] [--zero-timings] [--prepare FOLDER] [--tournaments K] [--seed S]
 var options = new LoadOptions { Progress = Console.Out };
 string? prepare = null;
 for (var i = 0; i < args.Length; i++)
@@ -30,6 +30,12 @@ for (var i = 0; i < args.Length; i++)
         case "--normal-timings":
             options.FastTables = false;
             break;
+        case "--silence":
+            options.Silence = TimeSpan.FromSeconds(double.Parse(Value(), CultureInfo.InvariantCulture));
+            break;
+        case "--zero-timings":
+            options.ZeroTimings = true;
+            break;
         case "--tournaments":
             options.TournamentEvery = int.Parse(Value(), CultureInfo.InvariantCulture);
             break;
@@ -49,6 +55,8 @@ for (var i = 0; i < args.Length; i++)
                   --server URL       play against a running server (its --data folder is read for the money check)
                   --prepare FOLDER   only write the load test's settings (accounts load0001.., timings) and exit
                   --normal-timings   the settings' normal table pauses and bot delays instead of short ones
+                  --silence S        seconds without a line after which a player counts as stuck (default 120)
+                  --zero-timings     every table pause and bot delay zero (the test suite's mode)
                   --tournaments K    every K-th player enters the tournaments (one a minute with short levels)
                   --seed S           seed of the players' choices
                 """);

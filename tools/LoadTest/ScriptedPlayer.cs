@@ -37,6 +37,8 @@ public sealed class ScriptedPlayer
     private readonly List<(int MinBuyIn, int MaxBuyIn, int BigBlind)> _levels = [];
     private readonly List<string[]> _rooms = [];
     private readonly int[] _cards = [-1, -1, -1];
+    private readonly Queue<string> _recent = new();
+    private string _room = "";
     private State _state = State.Lobby;
     private bool _badugi;
     private int _slot = -1;
@@ -119,6 +121,7 @@ public sealed class ScriptedPlayer
         catch (TimeoutException)
         {
             _tally.Fail($"silence: nothing for {_silence.TotalSeconds:0} s while {_state}");
+            _tally.Transcript($"{Id} at {_room} (slot {_slot}, {_state}), last lines: {string.Join(" | ", _recent)}");
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -401,8 +404,23 @@ public sealed class ScriptedPlayer
 
     private static int Int(string field) => int.Parse(field, CultureInfo.InvariantCulture);
 
-    private Task SendAsync(string line, CancellationToken cancel) =>
-        _socket.SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, cancel);
+    private Task SendAsync(string line, CancellationToken cancel)
+    {
+        Remember(">" + line);
+        if (line.StartsWith("JOIN\t", StringComparison.Ordinal))
+            _room = line.Split('\t')[1];
+        else if (line.StartsWith("HOLDEM\t", StringComparison.Ordinal) || line.StartsWith("BADUGI\t", StringComparison.Ordinal))
+            _room = "a new room";
+        return _socket.SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, cancel);
+    }
+
+    // The last lines both ways, for the report of a player that fell silent.
+    private void Remember(string line)
+    {
+        _recent.Enqueue(line.Replace('\t', ' '));
+        while (_recent.Count > 24)
+            _recent.Dequeue();
+    }
 
     private async Task<string> ReadAsync(CancellationToken cancel)
     {
@@ -418,7 +436,12 @@ public sealed class ScriptedPlayer
                     throw new InvalidDataException($"the server closed the connection ({_socket.CloseStatus})");
                 message.Write(_buffer, 0, result.Count);
                 if (result.EndOfMessage)
-                    return Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length);
+                {
+                    var line = Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length);
+                    if (!line.StartsWith("CONINFO", StringComparison.Ordinal))
+                        Remember("<" + line);
+                    return line;
+                }
             }
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)

@@ -36,7 +36,8 @@ public sealed class ServerLogTally : ILoggerProvider
             if (logLevel < LogLevel.Error)
                 return;
             if (Interlocked.Increment(ref owner._errors) <= 10)
-                owner._firstErrors.Enqueue(formatter(state, exception));
+                owner._firstErrors.Enqueue(exception is null ? formatter(state, exception)
+                    : $"{formatter(state, exception)} [{exception.GetType().Name}{(exception is Microsoft.Data.Sqlite.SqliteException sql ? $" {sql.SqliteExtendedErrorCode}" : "")} at {exception.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}]");
         }
     }
 }

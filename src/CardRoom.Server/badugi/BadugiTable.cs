@@ -305,9 +305,16 @@ public sealed class BadugiTable : IGameTable
             {
                 case Phase.Idle:
                     if (CanStartAt(now))
+                    {
                         StartHand(now);
+                    }
                     else
+                    {
+                        // No hand can start: whoever cannot pay the ante still goes, so the seat can be filled.
+                        ReleaseBroke();
                         _autoStartAt = null;
+                        UpdateReadiness(now);
+                    }
                     break;
                 case Phase.Dealing:
                 case Phase.StagePause:
@@ -345,9 +352,7 @@ public sealed class BadugiTable : IGameTable
     {
         _autoStartAt = null;
         // Whoever cannot pay the ante is sent away before the hand.
-        foreach (var seat in _seats)
-            if (seat is not null && (seat.Stack < _config.Ante || seat.LeaveAfterHand))
-                Release(seat);
+        ReleaseBroke();
         var dealt = _seats.Where(s => s is not null).Select(s => s!).ToList();
         if (dealt.Count < 2 || (_config.RequiresHuman && !HasHuman()))
         {
@@ -699,9 +704,8 @@ public sealed class BadugiTable : IGameTable
         foreach (var seat in _seats)
             if (seat is { LeaveAfterHand: true })
                 Release(seat);
-        _autoStartAt = null;
-        if (IsReady())
-            _autoStartAt = now + _config.Timing.HandPause;
+        // After the pause the next hand starts, or the players who cannot pay the ante are sent away.
+        _autoStartAt = SeatedCount > 0 ? now + _config.Timing.HandPause : null;
     }
 
     // ------------------------------------------------------------------ seats and turns
@@ -829,13 +833,31 @@ public sealed class BadugiTable : IGameTable
     private bool CanStartAt(DateTimeOffset now) =>
         IsReady() && (_lastFinish is not { } last || now >= last + _config.Timing.HandPause);
 
+    private void ReleaseBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is not null && (seat.Stack < _config.Ante || seat.LeaveAfterHand))
+                Release(seat);
+    }
+
+    private static DateTimeOffset Later(DateTimeOffset a, DateTimeOffset? b) => b is { } other && other > a ? other : a;
+
+    private bool HasBroke()
+    {
+        foreach (var seat in _seats)
+            if (seat is not null && seat.Stack < _config.Ante)
+                return true;
+        return false;
+    }
+
     private void UpdateReadiness(DateTimeOffset now)
     {
         if (HandRunning)
             return;
         if (!IsReady())
         {
-            _autoStartAt = null;
+            // Seats that cannot pay the ante are still released once the pause after the last hand is over.
+            _autoStartAt = HasBroke() ? _autoStartAt ?? Later(now, _lastFinish + _config.Timing.HandPause) : null;
             return;
         }
         if (_autoStartAt is null)

@@ -145,7 +145,7 @@ public abstract class GameRoom
         catch (Exception ex)
         {
             // The transaction rolled back: the account and the table are as they were.
-            Log.LogError("Room {Room}: the buy-in of {Id} ({BuyIn}) could not be stored, refused: {Error}", Code, account.Id, buyIn, ex.Message);
+            Log.LogError(ex, "Room {Room}: the buy-in of {Id} ({BuyIn}) could not be stored, refused: {Error}", Code, account.Id, buyIn, ex.Message);
             return WireLine.Build("MESSAGE", JoinRefusedText);
         }
         if (!paid)

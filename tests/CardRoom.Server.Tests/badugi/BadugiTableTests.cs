@@ -119,6 +119,27 @@ public sealed class BadugiTableTests
         Assert.Equal([0, 1, 0], dealers);
     }
 
+    [Fact]
+    public void A_player_who_cannot_pay_the_ante_is_sent_away_after_the_pause_even_when_no_hand_can_start()
+    {
+        // Two seats: once slot 1 is short of the ante nobody can play, yet its seat must not stay taken for ever.
+        var h = new BadugiHarness();
+        h.Sit(0);
+        h.Sit(1, 150);
+        h.StartHand();
+        Assert.Equal(1, h.Table.TurnSlot);
+        h.Bet(1, "Die", -1);
+        Assert.False(h.Table.HandRunning);
+        h.ClearReceived();
+
+        h.Advance(TimeSpan.FromSeconds(7.9));
+        Assert.Empty(h.LinesOf(0));
+        h.Advance(TimeSpan.FromSeconds(0.1));
+        Assert.Equal(["LEAVE\t1"], h.LinesOf(0));
+        Assert.Equal((1, 50), (h.Released.Single().Slot, h.Released.Single().Stack));
+        Assert.Null(h.Table.NextDue);
+    }
+
     [Theory]
     [InlineData("", "1 Bing", "BETTING\t1\tBing\t100")]
     [InlineData("", "1 Half", "BETTING\t1\tHalf\t150")]           // pot 300 of antes
