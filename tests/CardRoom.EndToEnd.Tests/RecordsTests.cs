@@ -1,4 +1,5 @@
 using CardRoom.Client.Account;
+using CardRoom.Client.Holdem;
 using CardRoom.Client.Link;
 using CardRoom.EndToEnd.Tests.Support;
 using CardRoom.Engine;
@@ -90,6 +91,43 @@ public sealed class RecordsTests
         var gauges = account.Stats.gauges;
         Assert.All(gauges, g => Assert.True(g.Element.IsShown && g.Value is 0f or 100f, $"{g.Value}"));
         Assert.Equal("100.0", gauges[^1].valueText!.Text);
+        Assert.Empty(client.Errors);
+    }
+
+    [Fact]
+    public async Task Tapping_a_seat_at_a_live_table_shows_that_players_statistics_beside_it_and_tapping_again_closes_them()
+    {
+        await using var server = await StartAsync();
+        var demo = server.Demo;
+        await LinePlayer.PlayOneHandAsync(server, demo.Id, demo.Password, 5_000);
+        using var client = LoggedIn(server, demo.Id, demo.Password);
+
+        // Back at the room where the bot just played its hand (the line the lobby's join button sends).
+        SocketManager.instance!.SendMessageToServer($"JOIN\t{LinePlayer.Room}\t5000\t");
+        HoldemPlayer? Bot() => HoldemManager.instance?.Players.FirstOrDefault(p => p is { IsActive: true } && p != HoldemManager.MyPlayer);
+        client.PumpUntil(() => client.App.HoldemPanel.IsShownInTree && HoldemManager.MyPlayer != null && Bot() != null, "the table with the bot");
+        client.Host.RunFrames(3);
+        var table = HoldemManager.instance!;
+        var bot = Bot()!;
+        var detail = table.userDetail!;
+
+        client.Press(bot.Avatar!, "the bot's avatar");
+        client.PumpUntil(() => detail.contents!.IsShownInTree, "the bot's statistics");
+        Assert.Same(bot, detail.target);
+        // One hand, called down to the showdown: the server counted it from the stored record.
+        Assert.Equal("1", detail.totalGames!.Text);
+        client.Host.Advance(6);
+        Assert.All(detail.gauges, g => Assert.True(g.Element.IsShown && g.Value is 0f or 100f, $"{g.Value}"));
+        Assert.Equal("100.0", detail.gauges[^1].valueText!.Text);
+        // The panel floats beside the seat with a line drawn to it.
+        var line = detail.floatingManager!.lineConnector!.lineRenderer!;
+        Assert.True(line.Element.IsShownInTree);
+        Assert.Equal(new System.Numerics.Vector2(bot.Element.Position.X, bot.Element.Position.Y), line.Points[1]);
+        Assert.NotEqual(bot.Element.Position, detail.Element.Position);
+
+        client.Press(bot.Avatar!, "the bot's avatar again");
+        client.Host.RunFrame();
+        Assert.False(detail.Element.IsShown);
         Assert.Empty(client.Errors);
     }
 
