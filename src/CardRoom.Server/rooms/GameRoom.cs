@@ -50,6 +50,9 @@ public abstract class GameRoom
     /// <summary>"MESSAGE" answering a "LEAVE" while the room holds.</summary>
     internal const string LeaveHeldText = "서버 저장 공간이 부족해 지금은 퇴장을 처리할 수 없습니다. 칩은 안전하게 보관되며, 저장되는 대로 퇴장합니다.";
 
+    /// <summary>"MESSAGE" answering an "UNREG" whose removal cannot be stored; the account stays as it was.</summary>
+    internal const string UnregisterRefusedText = "서버 저장 공간이 부족해 지금은 탈퇴를 처리할 수 없습니다. 잠시 후 다시 시도해 주세요.";
+
     private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan BotRetry = TimeSpan.FromSeconds(10);
