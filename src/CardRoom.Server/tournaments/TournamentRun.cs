@@ -393,9 +393,9 @@ public sealed class TournamentRun
             Id, what, _failedWrites, delay.TotalSeconds, ex.Message);
         if (_failedWrites > 1)
             return;
-        // Players at the tables are told; those away from them see nothing of the tables anyway.
-        foreach (var (key, session) in _sessions)
-            if (Director.IsIn(key) && !Director.IsAway(key))
+        // Everyone still at a table of this tournament is told, a player whose give-up waits on this write too.
+        foreach (var session in _sessions.Values)
+            if (session.Tournament == this)
                 _outgoing.Add((session, WireLine.Build("MESSAGE", GameRoom.HeldText)));
     }
 }
