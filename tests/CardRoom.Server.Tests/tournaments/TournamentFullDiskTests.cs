@@ -107,9 +107,11 @@ public sealed class TournamentFullDiskTests
     }
 
     [Theory]
-    [InlineData("tourfinish", "SELECT COUNT(*) FROM tournament_entries WHERE place IS NOT NULL;")]
-    [InlineData("tourprize", "SELECT COUNT(*) FROM ledger WHERE kind = 'tourprize';")]
-    public async Task A_finish_or_the_prizes_that_cannot_be_stored_hold_the_tournament_until_they_are_stored(string operation, string written)
+    [InlineData("tourfinish", "SELECT COUNT(*) FROM tournament_entries WHERE place IS NOT NULL;", false)]
+    [InlineData("tourprize", "SELECT COUNT(*) FROM ledger WHERE kind = 'tourprize';", false)]
+    [InlineData("tourprize", "SELECT COUNT(*) FROM ledger WHERE kind = 'tourprize';", true)]
+    public async Task A_finish_or_the_prizes_that_cannot_be_stored_hold_the_tournament_until_they_are_stored_or_the_next_start(
+        string operation, string written, bool restart)
     {
         await using var server = await TestServer.StartAsync(edit: Fast);
         var total = MoneyTotal(server.Folder);
@@ -129,6 +131,17 @@ public sealed class TournamentFullDiskTests
         Assert.Equal(total, MoneyTotal(server.Folder));
         Assert.Contains(server.Log.Messages, m => m.Contains("could not be stored (attempt 3)", StringComparison.Ordinal));
 
+        if (restart)
+        {
+            // The server went away with the prizes unpaid: the next start pays every buy-in back instead.
+            await server.Server.StopAsync();
+            await using var again = await TestServer.StartAsync(server.Folder, Fast);
+            Assert.Equal(total, MoneyTotal(server.Folder));
+            Assert.Equal("cancelled", Text(server.Folder, "SELECT state FROM tournaments WHERE id = 1;"));
+            Assert.Equal(12_345, (await again.Server.Accounts.FindAsync("alice"))!.Money);
+            Assert.Equal(0, Scalar(server.Folder, written));
+            return;
+        }
         Heal(server);
         AdvanceUntil(server, run => run is null);
         Assert.Equal(total, MoneyTotal(server.Folder));
