@@ -32,14 +32,10 @@ public sealed class TournamentRun
     private readonly List<DirectorEvent> _pending = [];
     // Commands that must not be lost while the tournament holds (give up, leave, disconnect, pause, reload).
     private readonly List<(PlayerSession Session, string Kind, Action<DateTimeOffset> Run)> _deferred = [];
-    private int _failedWrites;
-    private DateTimeOffset _retryAt;
-    private DateTimeOffset _heldSince;
+    private readonly WriteRetry _retry = new();
     private volatile bool _held;
     private volatile bool _closed;
 
-    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
 
     internal TournamentRun(TournamentLobby lobby, TournamentStore store, GameStore games, TimeProvider clock, ILogger log,
         TournamentDirector director)
@@ -236,7 +232,7 @@ public sealed class TournamentRun
     private void Process(DateTimeOffset now)
     {
         var ticked = false;
-        for (var guard = 0; (_pending.Count == 0 || now >= _retryAt) && guard < 10_000 && Drain(now); guard++)
+        for (var guard = 0; (_pending.Count == 0 || now >= _retry.RetryAt) && guard < 10_000 && Drain(now); guard++)
         {
             if (_deferred.Count > 0)
             {
@@ -261,7 +257,7 @@ public sealed class TournamentRun
         _held = _pending.Count > 0;
         Phase = Director.Phase;
         Counts = (Director.People, Director.Remaining);
-        DateTimeOffset? next = _held ? _retryAt : _closed ? null : Director.NextDue;
+        DateTimeOffset? next = _held ? _retry.RetryAt : _closed ? null : Director.NextDue;
         if (next is { } at)
             _timer.Change(at - now > TimeSpan.Zero ? at - now : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
         else
@@ -305,11 +301,10 @@ public sealed class TournamentRun
         {
             _pending.RemoveRange(0, done);
         }
-        if (_failedWrites > 0)
+        if (_retry.Failures > 0)
         {
-            _log.LogWarning("Tournament {Tournament}: stored after {Count} failed attempts; the tournament goes on.", Id, _failedWrites);
-            _failedWrites = 0;
-            Director.Postpone(now - _heldSince);
+            _log.LogWarning("Tournament {Tournament}: stored after {Count} failed attempts; the tournament goes on.", Id, _retry.Failures);
+            Director.Postpone(_retry.Stored(now));
         }
         return true;
     }
@@ -384,14 +379,10 @@ public sealed class TournamentRun
 
     private void WriteFailed(DateTimeOffset now, string what, Exception ex)
     {
-        var delay = TimeSpan.FromTicks(Math.Min(LastRetry.Ticks, FirstRetry.Ticks << Math.Min(_failedWrites, 8)));
-        if (_failedWrites == 0)
-            _heldSince = now;
-        _failedWrites++;
-        _retryAt = now + delay;
+        var delay = _retry.Failed(now);
         _log.LogError("Tournament {Tournament}: {What} could not be stored (attempt {Attempt}); the tournament holds and retries in {Delay} s: {Error}",
-            Id, what, _failedWrites, delay.TotalSeconds, ex.Message);
-        if (_failedWrites > 1)
+            Id, what, _retry.Failures, delay.TotalSeconds, ex.Message);
+        if (_retry.Failures > 1)
             return;
         // Everyone still at a table of this tournament is told, a player whose give-up waits on this write too.
         foreach (var session in _sessions.Values)
