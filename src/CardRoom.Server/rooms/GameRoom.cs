@@ -30,9 +30,7 @@ public abstract class GameRoom
     private readonly List<TableEvent> _pending = [];
     // Commands that must not be lost while the room is held (leave, disconnect, pause, reload), run once it goes on.
     private readonly List<(PlayerSession Session, string Kind, Action<DateTimeOffset> Run)> _deferred = [];
-    private int _failedWrites;
-    private DateTimeOffset _retryAt;
-    private DateTimeOffset _heldSince;
+    private readonly WriteRetry _retry = new();
     private DateTimeOffset _botsAfter;
     private volatile bool _held;
     private bool _removed;
@@ -50,8 +48,9 @@ public abstract class GameRoom
     /// <summary>"MESSAGE" answering a "LEAVE" while the room holds.</summary>
     internal const string LeaveHeldText = "서버 저장 공간이 부족해 지금은 퇴장을 처리할 수 없습니다. 칩은 안전하게 보관되며, 저장되는 대로 퇴장합니다.";
 
-    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan LastRetry = TimeSpan.FromSeconds(30);
+    /// <summary>"MESSAGE" answering an "UNREG" whose removal cannot be stored; the account stays as it was.</summary>
+    internal const string UnregisterRefusedText = "서버 저장 공간이 부족해 지금은 탈퇴를 처리할 수 없습니다. 잠시 후 다시 시도해 주세요.";
+
     private static readonly TimeSpan BotRetry = TimeSpan.FromSeconds(10);
 
     private protected GameRoom(RoomRegistry registry, GameStore store, TimeProvider clock, ILogger log, IShuffleSource shuffle,
@@ -265,7 +264,7 @@ public abstract class GameRoom
 
     private void Process(DateTimeOffset now)
     {
-        var due = _pending.Count == 0 || now >= _retryAt;
+        var due = _pending.Count == 0 || now >= _retry.RetryAt;
         for (var guard = 0; due && guard < 100_000; guard++)
         {
             if (!Drain(now))
@@ -300,7 +299,7 @@ public abstract class GameRoom
 
         _seated = Table.SeatedCount;
         _humans = Table.HumanCount;
-        DateTimeOffset? next = _held ? _retryAt : _closed ? null : Driver.NextDue;
+        DateTimeOffset? next = _held ? _retry.RetryAt : _closed ? null : Driver.NextDue;
         if (!_held && !_closed && _botsAfter > now && Table.BotCount < BotTarget && (next is null || _botsAfter < next))
             next = _botsAfter;
         if (next is { } at)
@@ -356,25 +355,20 @@ public abstract class GameRoom
         {
             _pending.RemoveRange(0, done);
         }
-        if (_failedWrites > 0)
+        if (_retry.Failures > 0)
         {
-            Log.LogWarning("Room {Room}: stored after {Count} failed attempts; the table goes on.", Code, _failedWrites);
-            _failedWrites = 0;
-            Table.Postpone(now - _heldSince);
+            Log.LogWarning("Room {Room}: stored after {Count} failed attempts; the table goes on.", Code, _retry.Failures);
+            Table.Postpone(_retry.Stored(now));
         }
         return true;
     }
 
     private void WriteFailed(DateTimeOffset now, string what, Exception ex)
     {
-        var delay = TimeSpan.FromTicks(Math.Min(LastRetry.Ticks, FirstRetry.Ticks << Math.Min(_failedWrites, 8)));
-        if (_failedWrites == 0)
-            _heldSince = now;
-        _failedWrites++;
-        _retryAt = now + delay;
+        var delay = _retry.Failed(now);
         Log.LogError("Room {Room}: {What} could not be stored (attempt {Attempt}); the table holds and retries in {Delay} s: {Error}",
-            Code, what, _failedWrites, delay.TotalSeconds, ex.Message);
-        if (_failedWrites > 1)
+            Code, what, _retry.Failures, delay.TotalSeconds, ex.Message);
+        if (_retry.Failures > 1)
             return;
         foreach (var session in _sessions.Distinct())
             if (session is not null)

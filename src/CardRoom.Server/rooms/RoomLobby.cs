@@ -163,7 +163,19 @@ public sealed class RoomLobby
         if (session.Room is { } room)
             await room.LeaveAsync(session);
         var id = session.AccountId!;
-        if (!await Task.Run(() => _store.RemoveAccount(id)))
+        bool removed;
+        try
+        {
+            removed = await Task.Run(() => _store.RemoveAccount(id));
+        }
+        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            // Rolled back: the account and its money are as they were; the player may ask again.
+            _log.LogError("The removal of {Id} could not be stored: {Error}", id, ex.Message);
+            session.Send(WireLine.Build("MESSAGE", GameRoom.UnregisterRefusedText));
+            return;
+        }
+        if (!removed)
             return;
         _log.LogInformation("{Id} removed the account.", id);
         session.Send(WireLine.Build("MESSAGE", "탈퇴가 완료되었습니다."));

@@ -28,7 +28,7 @@ public sealed class GameStore
     }
 
     /// <summary>
-    /// Called with the operation ("buyin", "cashout", "hand", "return") just before each money transaction
+    /// Called with the operation ("buyin", "cashout", "hand", "return", "remove") just before each money transaction
     /// commits. Tests throw from it to play a full disk: everything the transaction wrote is rolled back.
     /// </summary>
     internal Action<string>? BeforeCommit { get; set; }
@@ -373,7 +373,7 @@ public sealed class GameStore
             money = held;
         }
         Ledger(connection, transaction, id, false, "removed", -money, 0, null, null);
-        transaction.Commit();
+        Commit(transaction, "remove");
         return true;
     }
 

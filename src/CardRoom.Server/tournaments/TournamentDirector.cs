@@ -244,6 +244,20 @@ public sealed class TournamentDirector
         }
     }
 
+    /// <summary>The caller held the output for a while: the level, the break, the players due to leave and every table move on by as long.</summary>
+    public void Postpone(TimeSpan by)
+    {
+        if (Phase != TournamentPhase.Running)
+            return;
+        _levelEndsAt += by;
+        if (_breakEndsAt is { } end)
+            _breakEndsAt = end + by;
+        for (var i = 0; i < _leaving.Count; i++)
+            _leaving[i] = (_leaving[i].Entrant, _leaving[i].Due + by);
+        foreach (var t in _tables)
+            t.Table.Postpone(by);
+    }
+
     /// <summary>Who sits in a slot of the asking player's table.</summary>
     public SeatOccupant? OccupantAt(string asking, int slot) =>
         _entrants.TryGetValue(asking, out var e) && e.Table is { } t ? t.Table.OccupantAt(slot) : null;

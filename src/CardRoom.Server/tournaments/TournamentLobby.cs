@@ -30,6 +30,9 @@ public sealed class TournamentLobby
     private readonly object _gate = new();
     private readonly List<TournamentRun> _runs = [];
     private TournamentRun? _open;
+    private ITimer? _openRetry;
+
+    private static readonly TimeSpan OpenRetry = TimeSpan.FromSeconds(10);
 
     public TournamentLobby(ServerSettings settings, TournamentStore store, GameStore games, AccountStore accounts, PlayerRegistry players,
         TimeProvider clock, IShuffleSource shuffle, ILogger log, TimeZoneInfo? zone = null)
@@ -56,6 +59,9 @@ public sealed class TournamentLobby
                 return _open;
         }
     }
+
+    /// <summary>The store of the tournaments (tests play a full disk through its hook).</summary>
+    internal TournamentStore Store => _store;
 
     public IReadOnlyList<TournamentRun> Runs
     {
@@ -144,7 +150,22 @@ public sealed class TournamentLobby
     {
         var now = _clock.GetUtcNow();
         var start = TournamentSchedule.NextStart(now, TimeSpan.FromMinutes(_settings.IntervalMinutes), _zone);
-        var id = _store.Create(_settings.Title, start, _settings.BuyInMoney, _settings.BuyInMoney * _settings.FieldSize);
+        int id;
+        try
+        {
+            id = _store.Create(_settings.Title, start, _settings.BuyInMoney, _settings.BuyInMoney * _settings.FieldSize);
+        }
+        catch (Exception ex)
+        {
+            // Nothing was stored; without a retry the schedule would stop here for good.
+            _log.LogError("The next tournament could not be stored; trying again in {Delay} s: {Error}", OpenRetry.TotalSeconds, ex.Message);
+            lock (_gate)
+            {
+                _openRetry?.Dispose();
+                _openRetry = _clock.CreateTimer(_ => _ = OpenNextAsync(), null, OpenRetry, Timeout.InfiniteTimeSpan);
+            }
+            return;
+        }
         var plan = TournamentPlan.From(_settings, id, start);
         var timing = new TableTiming
         {

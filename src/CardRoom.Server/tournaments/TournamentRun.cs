@@ -1,5 +1,6 @@
 using CardRoom.Server.Holdem;
 using CardRoom.Server.Link;
+using CardRoom.Server.Rooms;
 using CardRoom.Server.Storage;
 using CardRoom.Server.Tables;
 using Microsoft.Extensions.Logging;
@@ -11,6 +12,10 @@ namespace CardRoom.Server.Tournaments;
 /// After every command the director's output is handled in order: lines to the players' connections, the
 /// own "LEAVE" with the account's money, finishes and hands stored, the bots' buy-ins, and at the end all
 /// prizes paid in one transaction followed by "SETMONEY". Then the timer is set for what is due next.
+/// When a finish, the bots' buy-ins or the prizes cannot be stored (a full disk), the tournament holds at
+/// that point like a cash room: the output after it waits, the entries keep the buy-ins, and the write is
+/// retried with a growing delay; give-ups, leaves and reloads that arrive meanwhile run after it, and the
+/// clocks of the level, the break and the tables move on by the time held.
 /// </summary>
 public sealed class TournamentRun
 {
@@ -23,7 +28,14 @@ public sealed class TournamentRun
     private readonly Dictionary<string, PlayerSession> _sessions = [];
     private readonly List<(PlayerSession Session, string Line)> _outgoing = [];
     private readonly ITimer _timer;
+    // Director output from the first write that failed on, in order: nothing after it goes out before it is stored.
+    private readonly List<DirectorEvent> _pending = [];
+    // Commands that must not be lost while the tournament holds (give up, leave, disconnect, pause, reload).
+    private readonly List<(PlayerSession Session, string Kind, Action<DateTimeOffset> Run)> _deferred = [];
+    private readonly WriteRetry _retry = new();
+    private volatile bool _held;
     private volatile bool _closed;
+
 
     internal TournamentRun(TournamentLobby lobby, TournamentStore store, GameStore games, TimeProvider clock, ILogger log,
         TournamentDirector director)
@@ -43,6 +55,9 @@ public sealed class TournamentRun
     public int Id => Director.Plan.Id;
 
     public bool IsClosed => _closed;
+
+    /// <summary>True while a write of this tournament failed and waits for its retry.</summary>
+    public bool IsHeld => _held;
 
     /// <summary>Phase as of the last command.</summary>
     public TournamentPhase Phase { get; private set; }
@@ -80,7 +95,7 @@ public sealed class TournamentRun
         {
             // Rolled back: the account is as it was and the player is not entered.
             _log.LogError("Tournament {Tournament}: the buy-in of {Id} could not be stored, refused: {Error}", Id, player.PlayerKey, ex.Message);
-            return WireLine.Build("MESSAGE", Rooms.GameRoom.JoinRefusedText);
+            return WireLine.Build("MESSAGE", GameRoom.JoinRefusedText);
         }
         if (paid is not { } after)
             return "NOTMONEY";
@@ -90,25 +105,26 @@ public sealed class TournamentRun
         Director.Enter(player, now);
         _log.LogInformation("{Id} entered tournament {Tournament}.", player.PlayerKey, Id);
         return null;
-    });
+    }, _ => _closed ? "NOROOM" : WireLine.Build("MESSAGE", GameRoom.JoinRefusedText));
 
     /// <summary>Whether the player is entered and not out (it may come back with "TOURIN").</summary>
     public bool Holds(string key) => Director.IsIn(key);
 
-    public Task GiveUpAsync(PlayerSession session) => RunAsync(now =>
+    /// <summary>"TOUROUT": out with the place it stands in. While the tournament holds it waits for the stored writes.</summary>
+    public Task GiveUpAsync(PlayerSession session) => RunDeferrable(session, "TOUROUT", now =>
     {
         if (KeyOf(session) is { } key)
             Director.GiveUp(key, now);
-    });
+    }, GameRoom.LeaveHeldText);
 
     /// <summary>"LEAVE" from an entrant: it leaves the table, keeps its seat and is folded while away.</summary>
-    public Task LeaveAsync(PlayerSession session) => RunAsync(now =>
+    public Task LeaveAsync(PlayerSession session) => RunDeferrable(session, "LEAVE", now =>
     {
         if (KeyOf(session) is { } key)
             Director.Away(key, tellPlayer: true, now);
-    });
+    }, GameRoom.LeaveHeldText);
 
-    public Task DisconnectAsync(PlayerSession session) => RunAsync(now =>
+    public Task DisconnectAsync(PlayerSession session) => RunDeferrable(session, "DISCONNECT", now =>
     {
         if (KeyOf(session) is not { } key)
             return;
@@ -124,13 +140,13 @@ public sealed class TournamentRun
             _log.LogInformation("Tournament {Tournament}: betting line of {Id} not taken.", Id, key);
     });
 
-    public Task PauseAsync(PlayerSession session) => RunAsync(_ =>
+    public Task PauseAsync(PlayerSession session) => RunDeferrable(session, "PAUSE", _ =>
     {
         if (KeyOf(session) is { } key)
             Director.Pause(key);
     });
 
-    public Task ReloadAsync(PlayerSession session) => RunAsync(now =>
+    public Task ReloadAsync(PlayerSession session) => RunDeferrable(session, "RELOAD", now =>
     {
         if (KeyOf(session) is { } key)
             Director.Reload(key, now);
@@ -168,16 +184,38 @@ public sealed class TournamentRun
         return true;
     });
 
-    private async Task<T> RunAsync<T>(Func<DateTimeOffset, T> command)
+    // A command that must not be lost: while the tournament holds it waits (once per session and kind) and runs after the held writes.
+    private Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldText = null) =>
+        RunAsync<bool>(now =>
+        {
+            command(now);
+            return true;
+        }, _ =>
+        {
+            if (_deferred.Exists(d => d.Session == session && d.Kind == kind))
+                return false;
+            _deferred.Add((session, kind, command));
+            if (heldText is not null)
+                _outgoing.Add((session, WireLine.Build("MESSAGE", heldText)));
+            return false;
+        });
+
+    private async Task<T> RunAsync<T>(Func<DateTimeOffset, T> command, Func<DateTimeOffset, T>? whileHeld = null)
     {
         await _gate.WaitAsync();
         try
         {
             var now = _clock.GetUtcNow();
-            T result;
+            // A held tournament first retries its writes when that is due; the command comes after them.
+            if (_pending.Count > 0)
+                Process(now);
+            T result = default!;
             try
             {
-                result = command(now);
+                if (_pending.Count == 0)
+                    result = command(now);
+                else if (whileHeld is not null)
+                    result = whileHeld(now);
             }
             finally
             {
@@ -193,23 +231,35 @@ public sealed class TournamentRun
 
     private void Process(DateTimeOffset now)
     {
-        if (!_closed && Director.Phase == TournamentPhase.Registering && now >= Director.Plan.StartsAt && Director.People == 0)
+        var ticked = false;
+        for (var guard = 0; (_pending.Count == 0 || now >= _retry.RetryAt) && guard < 10_000 && Drain(now); guard++)
         {
-            // Nobody entered: no tournament, nothing to pay back.
-            _store.Cancel(Id);
-            _closed = true;
-            _log.LogInformation("Tournament {Tournament} had no entries and is closed.", Id);
+            if (_deferred.Count > 0)
+            {
+                var deferred = _deferred[0];
+                _deferred.RemoveAt(0);
+                deferred.Run(now);
+                continue;
+            }
+            if (_closed || ticked)
+                break;
+            if (Director.Phase == TournamentPhase.Registering && now >= Director.Plan.StartsAt && Director.People == 0)
+            {
+                CancelEmpty();
+                break;
+            }
+            // One tick per command: each table finishes at most one hand, the timer brings the next.
+            if (Director.NextDue is not { } due || due > now)
+                break;
+            ticked = true;
+            Director.Tick(now);
         }
-        if (!_closed)
-        {
-            if (Director.NextDue is { } due && due <= now)
-                Director.Tick(now);
-            Handle();
-        }
+        _held = _pending.Count > 0;
         Phase = Director.Phase;
         Counts = (Director.People, Director.Remaining);
-        if (!_closed && Director.NextDue is { } next)
-            _timer.Change(next - now > TimeSpan.Zero ? next - now : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+        DateTimeOffset? next = _held ? _retry.RetryAt : _closed ? null : Director.NextDue;
+        if (next is { } at)
+            _timer.Change(at - now > TimeSpan.Zero ? at - now : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
         else
             _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         foreach (var (session, line) in _outgoing)
@@ -218,54 +268,125 @@ public sealed class TournamentRun
         _lobby.Changed(this);
     }
 
-    private void Handle()
+    // Nobody entered: no tournament, nothing to pay back.
+    private void CancelEmpty()
     {
-        foreach (var e in Director.Events)
+        try
         {
-            switch (e.Kind)
-            {
-                case DirectorEventKind.Line:
-                    if (_sessions.TryGetValue(e.PlayerKey, out var session))
-                        _outgoing.Add((session, e.Line!));
-                    break;
-                case DirectorEventKind.OwnLeave:
-                    if (_sessions.TryGetValue(e.PlayerKey, out var leaver))
-                    {
-                        var money = _store.MoneyOf(e.PlayerKey);
-                        _outgoing.Add((leaver, money is { } m ? WireLine.Build("LEAVE", e.Slot, m.Money, m.Point) : WireLine.Build("LEAVE", e.Slot)));
-                        // A player moved to another table stays bound: its lines still go to this tournament.
-                        if (leaver.Tournament == this && (!Director.IsIn(e.PlayerKey) || Director.IsAway(e.PlayerKey)))
-                            leaver.Tournament = null;
-                    }
-                    break;
-                case DirectorEventKind.Finished:
-                    _store.RecordFinish(Id, e.Finish!);
-                    if (!e.Finish!.IsBot)
-                        _log.LogInformation("Tournament {Tournament}: {Id} finished in place {Place}.", Id, e.PlayerKey, e.Finish.Place);
-                    break;
-                case DirectorEventKind.HandFinished:
-                    try
-                    {
-                        _games.RecordHand(e.Record!);
-                    }
-                    catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
-                    {
-                        _log.LogError("Tournament {Tournament}: storing a hand failed: {Error}", Id, ex.Message);
-                    }
-                    break;
-                case DirectorEventKind.BotsEntered:
-                    _store.BuyInBots(Id, e.Bots!, Director.Plan.BuyInMoney);
-                    break;
-                case DirectorEventKind.Ended:
-                    var paid = _store.PayPrizes(Id, Director.Finishes);
-                    foreach (var (key, money) in paid)
-                        if ((_sessions.GetValueOrDefault(key) ?? _lobby.SessionOf(key)) is { } winner)
-                            _outgoing.Add((winner, WireLine.Build("SETMONEY", money)));
-                    _closed = true;
-                    _log.LogInformation("Tournament {Tournament} ended; prizes paid.", Id);
-                    break;
-            }
+            _store.Cancel(Id);
         }
+        catch (Exception ex)
+        {
+            // No money is involved; the next start's refund pass closes the row.
+            _log.LogWarning("Tournament {Tournament} had no entries; closing it could not be stored: {Error}", Id, ex.Message);
+        }
+        _closed = true;
+        _log.LogInformation("Tournament {Tournament} had no entries and is closed.", Id);
+    }
+
+    // Hands the director's output on in order: lines to the players, finishes, bots' buy-ins and prizes to the store.
+    // False when a write failed: that event and everything after it stay pending for the retry.
+    private bool Drain(DateTimeOffset now)
+    {
+        _pending.AddRange(Director.Events);
         Director.Events.Clear();
+        var done = 0;
+        try
+        {
+            for (; done < _pending.Count; done++)
+                if (!Handle(_pending[done], now))
+                    return false;
+        }
+        finally
+        {
+            _pending.RemoveRange(0, done);
+        }
+        if (_retry.Failures > 0)
+        {
+            _log.LogWarning("Tournament {Tournament}: stored after {Count} failed attempts; the tournament goes on.", Id, _retry.Failures);
+            Director.Postpone(_retry.Stored(now));
+        }
+        return true;
+    }
+
+    private bool Handle(DirectorEvent e, DateTimeOffset now)
+    {
+        switch (e.Kind)
+        {
+            case DirectorEventKind.Line:
+                if (_sessions.TryGetValue(e.PlayerKey, out var session))
+                    _outgoing.Add((session, e.Line!));
+                break;
+            case DirectorEventKind.OwnLeave:
+                if (_sessions.TryGetValue(e.PlayerKey, out var leaver))
+                {
+                    var money = _store.MoneyOf(e.PlayerKey);
+                    _outgoing.Add((leaver, money is { } m ? WireLine.Build("LEAVE", e.Slot, m.Money, m.Point) : WireLine.Build("LEAVE", e.Slot)));
+                    // A player moved to another table stays bound: its lines still go to this tournament.
+                    if (leaver.Tournament == this && (!Director.IsIn(e.PlayerKey) || Director.IsAway(e.PlayerKey)))
+                        leaver.Tournament = null;
+                }
+                break;
+            case DirectorEventKind.Finished:
+                if (!TryWrite(now, $"the finish of {e.PlayerKey} (place {e.Finish!.Place})", () => _store.RecordFinish(Id, e.Finish)))
+                    return false;
+                if (!e.Finish.IsBot)
+                    _log.LogInformation("Tournament {Tournament}: {Id} finished in place {Place}.", Id, e.PlayerKey, e.Finish.Place);
+                break;
+            case DirectorEventKind.HandFinished:
+                // A tournament hand moves no money (chips only): a record that cannot be stored is logged and skipped.
+                try
+                {
+                    _games.RecordHand(e.Record!);
+                }
+                catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+                {
+                    _log.LogError("Tournament {Tournament}: storing a hand failed: {Error}", Id, ex.Message);
+                }
+                break;
+            case DirectorEventKind.BotsEntered:
+                if (!TryWrite(now, $"the buy-ins of {e.Bots!.Count} bots", () => _store.BuyInBots(Id, e.Bots, Director.Plan.BuyInMoney)))
+                    return false;
+                break;
+            case DirectorEventKind.Ended:
+                IReadOnlyDictionary<string, long> paid = new Dictionary<string, long>();
+                if (!TryWrite(now, "the prizes", () => paid = _store.PayPrizes(Id, Director.Finishes)))
+                    return false;
+                foreach (var (key, money) in paid)
+                    if ((_sessions.GetValueOrDefault(key) ?? _lobby.SessionOf(key)) is { } winner)
+                        _outgoing.Add((winner, WireLine.Build("SETMONEY", money)));
+                _closed = true;
+                _log.LogInformation("Tournament {Tournament} ended; prizes paid.", Id);
+                break;
+        }
+        return true;
+    }
+
+    // One transaction of the store; false (the tournament holds and retries) when it could not be stored.
+    private bool TryWrite(DateTimeOffset now, string what, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            WriteFailed(now, what, ex);
+            return false;
+        }
+    }
+
+    private void WriteFailed(DateTimeOffset now, string what, Exception ex)
+    {
+        var delay = _retry.Failed(now);
+        _log.LogError("Tournament {Tournament}: {What} could not be stored (attempt {Attempt}); the tournament holds and retries in {Delay} s: {Error}",
+            Id, what, _retry.Failures, delay.TotalSeconds, ex.Message);
+        if (_retry.Failures > 1)
+            return;
+        // Everyone still at a table of this tournament is told, a player whose give-up waits on this write too.
+        foreach (var session in _sessions.Values)
+            if (session.Tournament == this)
+                _outgoing.Add((session, WireLine.Build("MESSAGE", GameRoom.HeldText)));
     }
 }

@@ -28,6 +28,12 @@ public sealed class TournamentStore
         }.ToString();
     }
 
+    /// <summary>
+    /// Called with the operation ("tourcreate", "tourbuyin", "tourbots", "tourfinish", "tourprize", "tourcancel")
+    /// just before its transaction commits. Tests throw from it to play a full disk: the transaction rolls back.
+    /// </summary>
+    internal Action<string>? BeforeCommit { get; set; }
+
     public void EnsureCreated()
     {
         using var connection = Open();
@@ -61,14 +67,20 @@ public sealed class TournamentStore
     public int Create(string title, DateTimeOffset startsAt, int buyIn, int pool)
     {
         using var connection = Open();
-        using var insert = Command(connection, null, """
+        using var transaction = connection.BeginTransaction();
+        int id;
+        using (var insert = Command(connection, transaction, """
             INSERT INTO tournaments (title, starts_utc, buyin, pool, state) VALUES ($title, $start, $buyin, $pool, 'open') RETURNING id;
-            """);
-        insert.Parameters.AddWithValue("$title", title);
-        insert.Parameters.AddWithValue("$start", startsAt.UtcDateTime.ToString("O"));
-        insert.Parameters.AddWithValue("$buyin", buyIn);
-        insert.Parameters.AddWithValue("$pool", pool);
-        return (int)(long)insert.ExecuteScalar()!;
+            """))
+        {
+            insert.Parameters.AddWithValue("$title", title);
+            insert.Parameters.AddWithValue("$start", startsAt.UtcDateTime.ToString("O"));
+            insert.Parameters.AddWithValue("$buyin", buyIn);
+            insert.Parameters.AddWithValue("$pool", pool);
+            id = (int)(long)insert.ExecuteScalar()!;
+        }
+        Commit(transaction, "tourcreate");
+        return id;
     }
 
     /// <summary>Takes a player's buy-in from the account; its new money and point, or null when it has too little.</summary>
@@ -91,7 +103,7 @@ public sealed class TournamentStore
         }
         AddEntry(connection, transaction, tournament, player, amount);
         Ledger(connection, transaction, player.PlayerKey, false, "tourbuyin", -amount, money, tournament);
-        transaction.Commit();
+        Commit(transaction, "tourbuyin");
         return (money, point);
     }
 
@@ -116,21 +128,25 @@ public sealed class TournamentStore
             state.Parameters.AddWithValue("$id", tournament);
             state.ExecuteNonQuery();
         }
-        transaction.Commit();
+        Commit(transaction, "tourbots");
     }
 
     /// <summary>A player's finish, kept for the logs and rankings; the prize is paid with the others at the end.</summary>
     public void RecordFinish(int tournament, TournamentFinish finish)
     {
         using var connection = Open();
-        using var update = Command(connection, null, """
+        using var transaction = connection.BeginTransaction();
+        using (var update = Command(connection, transaction, """
             UPDATE tournament_entries SET place = $place, prize = $prize WHERE tournament_id = $id AND owner = $owner;
-            """);
-        update.Parameters.AddWithValue("$place", finish.Place);
-        update.Parameters.AddWithValue("$prize", finish.Prize);
-        update.Parameters.AddWithValue("$id", tournament);
-        update.Parameters.AddWithValue("$owner", finish.PlayerKey);
-        update.ExecuteNonQuery();
+            """))
+        {
+            update.Parameters.AddWithValue("$place", finish.Place);
+            update.Parameters.AddWithValue("$prize", finish.Prize);
+            update.Parameters.AddWithValue("$id", tournament);
+            update.Parameters.AddWithValue("$owner", finish.PlayerKey);
+            update.ExecuteNonQuery();
+        }
+        Commit(transaction, "tourfinish");
     }
 
     /// <summary>Pays every prize in one transaction and closes the tournament; the new money of each person paid.</summary>
@@ -155,7 +171,7 @@ public sealed class TournamentStore
                 money[f.PlayerKey] = after;
         }
         Close(connection, transaction, tournament, "finished");
-        transaction.Commit();
+        Commit(transaction, "tourprize");
         return money;
     }
 
@@ -166,7 +182,7 @@ public sealed class TournamentStore
         using var transaction = connection.BeginTransaction();
         RefundEntries(connection, transaction, tournament);
         Close(connection, transaction, tournament, "cancelled");
-        transaction.Commit();
+        Commit(transaction, "tourcancel");
     }
 
     /// <summary>
@@ -309,6 +325,12 @@ public sealed class TournamentStore
         row.Parameters.AddWithValue("$balance", balanceAfter);
         row.Parameters.AddWithValue("$room", $"T{tournament}");
         row.ExecuteNonQuery();
+    }
+
+    private void Commit(SqliteTransaction transaction, string operation)
+    {
+        BeforeCommit?.Invoke(operation);
+        transaction.Commit();
     }
 
     private string Now() => _clock.GetUtcNow().UtcDateTime.ToString("O");

@@ -239,4 +239,25 @@ public sealed class TournamentDirectorTests
         Assert.StartsWith("BINFO\tTOUR_HOLDEM", lines[1]);
         Assert.StartsWith("JOIN\t0\t", lines[2]);
     }
+
+    [Fact]
+    public void A_postponed_tournament_keeps_the_turn_and_the_level_time_it_had_when_it_was_held()
+    {
+        var plan = DirectorFixture.Plan(field: 2, levelSeconds: 60) with { StartsAt = T0 };
+        var d = DirectorFixture.Director(plan, new FixedDeck(), new Random(1));
+        Assert.True(d.Enter(DirectorFixture.Person("alice"), T0));
+        d.Tick(T0);
+        var table = d.TableNumbered(1)!;
+        Assert.Equal(d.SeatOf("alice").Slot, table.TurnSlot);
+        Assert.Equal(At(12), d.NextDue);
+
+        // Held for five minutes: her turn and the level go on from where they stood.
+        d.Postpone(TimeSpan.FromMinutes(5));
+        Assert.Equal(At(312), d.NextDue);
+        d.Events.Clear();
+        d.Tick(At(300));
+        Assert.Equal(d.SeatOf("alice").Slot, table.TurnSlot);
+        d.Reload("alice", At(300));
+        Assert.Contains("TOURLEVEL\t1\t10\t20\t0\t60\t20\t40\t10", d.LinesOf("alice"));
+    }
 }
