@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using CardRoom.Server.Cards;
 using CardRoom.Server.Tables;
 
@@ -21,19 +19,19 @@ public sealed class HoldemTable : IGameTable
 {
     private TableConfig _config;
     private readonly IShuffleSource _shuffle;
-    private readonly HoldemSeat?[] _seats = new HoldemSeat?[TableConfig.MaxSeats];
+    private readonly TableOutput _output = new();
+    private readonly SeatRing<HoldemSeat> _ring;
+    private readonly TableReadiness<HoldemSeat> _readiness;
 
-    // Players of the running hand by slot, including those who left it after folding.
-    private readonly HoldemSeat?[] _hand = new HoldemSeat?[TableConfig.MaxSeats];
+    // The ring's seats, and the players of the running hand by slot (including those who left it after folding).
+    private readonly HoldemSeat?[] _seats;
+    private readonly HoldemSeat?[] _hand;
     private readonly int[] _deck = new int[52];
     private readonly int[] _board = new int[5];
     private readonly List<HandAction> _actions = [];
-    private readonly StringBuilder _line = new();
 
     private Phase _phase = Phase.Idle;
     private DateTimeOffset _phaseDue;
-    private DateTimeOffset? _autoStartAt;
-    private DateTimeOffset? _lastFinish;
     private DateTimeOffset _handStartedAt;
     private HandStage _stage;
     private int _boardCount;
@@ -55,6 +53,12 @@ public sealed class HoldemTable : IGameTable
             throw new ArgumentOutOfRangeException(nameof(config), "A table has two to nine seats.");
         _config = config;
         _shuffle = shuffle;
+        _ring = new SeatRing<HoldemSeat>(TableConfig.MaxSeats, config.SeatCount, _output, (slot, occupant, stack) => new HoldemSeat(slot, occupant, stack));
+        _seats = _ring.Seats;
+        _hand = _ring.Hand;
+        // Anyone with a chip can play: the blinds and the ante are posted short if need be.
+        _readiness = new TableReadiness<HoldemSeat>(_ring, seat => seat.Stack > 0, Release, config.RequiresHuman,
+            config.Timing.HandPause, config.Timing.AutoStartDelay);
     }
 
     private enum Phase
@@ -71,7 +75,7 @@ public sealed class HoldemTable : IGameTable
     public int SlotCount => TableConfig.MaxSeats;
 
     /// <summary>Output of the commands since the caller last cleared it, in order.</summary>
-    public List<TableEvent> Events { get; } = [];
+    public List<TableEvent> Events => _output.Events;
 
     public bool HandRunning => _phase != Phase.Idle;
 
@@ -88,60 +92,28 @@ public sealed class HoldemTable : IGameTable
     public int HandsPlayed { get; private set; }
 
     /// <summary>When <see cref="Tick"/> must next be called, or null when nothing waits on time.</summary>
-    public DateTimeOffset? NextDue => _phase == Phase.Idle ? _autoStartAt : _phaseDue;
+    public DateTimeOffset? NextDue => _phase == Phase.Idle ? _readiness.StartAt : _phaseDue;
 
-    public int SeatedCount => _seats.Count(s => s is not null);
+    public int SeatedCount => _ring.SeatedCount;
 
-    public int HumanCount => _seats.Count(s => s is { Occupant.IsBot: false });
+    public int HumanCount => _ring.HumanCount;
 
-    public int BotCount => _seats.Count(s => s is { Occupant.IsBot: true });
+    public int BotCount => _ring.BotCount;
 
     /// <summary>Chips at the table: every seat's stack plus everything put into the running hand.</summary>
-    public long ChipsOnTable
-    {
-        get
-        {
-            long sum = 0;
-            foreach (var seat in _seats)
-                sum += seat?.Stack ?? 0;
-            return sum + Pot;
-        }
-    }
+    public long ChipsOnTable => _ring.Stacks + Pot;
 
     /// <summary>All chips put in during the running hand, current street included (what the client shows as pot).</summary>
-    public int Pot
-    {
-        get
-        {
-            if (_phase == Phase.Idle)
-                return 0;
-            var pot = 0;
-            foreach (var p in _hand)
-                pot += p?.Contributed ?? 0;
-            return pot;
-        }
-    }
+    public int Pot => _phase == Phase.Idle ? 0 : _ring.Contributed;
 
-    public SeatOccupant? OccupantAt(int slot) => IsSlot(slot) ? _seats[slot]?.Occupant : null;
+    public SeatOccupant? OccupantAt(int slot) => _ring.OccupantAt(slot);
 
-    public int StackAt(int slot) => IsSlot(slot) ? _seats[slot]?.Stack ?? 0 : 0;
+    public int StackAt(int slot) => _ring.StackAt(slot);
 
-    public int SlotOf(string playerKey)
-    {
-        for (var slot = 0; slot < _config.SeatCount; slot++)
-            if (_seats[slot] is { } seat && seat.Occupant.PlayerKey == playerKey)
-                return slot;
-        return -1;
-    }
+    public int SlotOf(string playerKey) => _ring.SlotOf(playerKey);
 
     /// <summary>The lowest free slot, or -1. A slot left during a hand is free again when the hand ends.</summary>
-    public int FreeSlot()
-    {
-        for (var slot = 0; slot < _config.SeatCount; slot++)
-            if (_seats[slot] is null && _hand[slot] is null)
-                return slot;
-        return -1;
-    }
+    public int FreeSlot() => _ring.FreeSlot();
 
     /// <summary>Whether the seat takes part in the running hand and has not folded.</summary>
     public bool IsLive(int slot) => IsSlot(slot) && _seats[slot] is { Live: true } && HandRunning;
@@ -154,15 +126,7 @@ public sealed class HoldemTable : IGameTable
     /// </summary>
     public void Seat(int slot, SeatOccupant occupant, int stack, DateTimeOffset now)
     {
-        if (!IsSlot(slot) || _seats[slot] is not null || _hand[slot] is not null)
-            throw new InvalidOperationException($"Slot {slot} is not free.");
-        if (stack <= 0)
-            throw new ArgumentOutOfRangeException(nameof(stack), "A player sits down with chips.");
-        if (SlotOf(occupant.PlayerKey) >= 0)
-            throw new InvalidOperationException("That player is already seated here.");
-        var seat = new HoldemSeat(slot, occupant, stack);
-        seat.ResetHand();
-        _seats[slot] = seat;
+        var seat = _ring.Place(slot, occupant, stack);
         SendLine(Listeners() & ~Bit(slot), "JOIN", slot, occupant.Avatar, occupant.Nick, stack, 0);
         SendState(seat, reload: false);
         UpdateReadiness(now);
@@ -225,8 +189,7 @@ public sealed class HoldemTable : IGameTable
     public void Postpone(TimeSpan by)
     {
         _phaseDue += by;
-        _autoStartAt += by;
-        _lastFinish += by;
+        _readiness.Postpone(by);
     }
 
     /// <summary>"PAUSE": the seat stops receiving lines until "RELOAD".</summary>
@@ -265,7 +228,7 @@ public sealed class HoldemTable : IGameTable
     /// <summary>"START": begins a hand when none runs, enough players sit and the pause after the last hand has passed.</summary>
     public bool Start(int slot, DateTimeOffset now)
     {
-        if (!IsSlot(slot) || _seats[slot] is null || HandRunning || !CanStartAt(now))
+        if (!IsSlot(slot) || _seats[slot] is null || HandRunning || !_readiness.CanStartAt(now))
             return false;
         StartHand(now);
         return true;
@@ -294,9 +257,7 @@ public sealed class HoldemTable : IGameTable
     {
         if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is null)
             return ActResult.NotOnTurn;
-        var parsed = int.TryParse(amountText, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-            CultureInfo.InvariantCulture, out var amount);
-        return Act(slot, type, parsed ? amount : int.MinValue, now);
+        return Act(slot, type, BetAmount.Parse(amountText), now);
     }
 
     /// <summary>The same with the amount as a number; a negative amount is refused except with "Die".</summary>
@@ -304,7 +265,7 @@ public sealed class HoldemTable : IGameTable
     {
         if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is not { } seat)
             return ActResult.NotOnTurn;
-        if ((amount < 0 && (type != BetTypes.Die || amount == int.MinValue)) || !Apply(seat, type, amount, now))
+        if (!BetAmount.IsTakeable(amount, type == BetTypes.Die) || !Apply(seat, type, amount, now))
         {
             SendTurn(Bit(slot) & Listeners(), seat);
             return ActResult.Refused;
@@ -325,17 +286,8 @@ public sealed class HoldemTable : IGameTable
             switch (_phase)
             {
                 case Phase.Idle:
-                    if (CanStartAt(now))
-                    {
+                    if (_readiness.StartIsDue(now))
                         StartHand(now);
-                    }
-                    else
-                    {
-                        // No hand can start: players without chips still go, so their seats can be filled.
-                        ReleaseBroke();
-                        _autoStartAt = null;
-                        UpdateReadiness(now);
-                    }
                     break;
                 case Phase.Dealing:
                 case Phase.StreetPause:
@@ -382,39 +334,27 @@ public sealed class HoldemTable : IGameTable
 
     private void StartHand(DateTimeOffset now)
     {
-        _autoStartAt = null;
         _openSlot = -1;
         // A player who cannot pay anything is sent away before the deal.
-        ReleaseBroke();
-        var dealt = _seats.Where(s => s is not null).Select(s => s!).ToList();
-        if (dealt.Count < 2 || (_config.RequiresHuman && !HasHuman()))
-        {
-            UpdateReadiness(now);
+        if (_readiness.TakeDealt(now) is not { } dealt)
             return;
-        }
 
-        Array.Clear(_hand);
-        foreach (var seat in dealt)
-        {
-            seat.ResetHand();
-            seat.InHand = true;
-            _hand[seat.Slot] = seat;
-        }
+        _ring.DealIn(dealt);
         _actions.Clear();
         _handStartedAt = now;
         _stage = HandStage.Preflop;
         _boardCount = 0;
         _lastAggressor = -1;
-        Button = NextHandSlot(Button);
+        Button = _ring.NextHandSlot(Button);
         if (dealt.Count == 2)
         {
             _smallBlindSlot = Button;
-            _bigBlindSlot = NextHandSlot(Button);
+            _bigBlindSlot = _ring.NextHandSlot(Button);
         }
         else
         {
-            _smallBlindSlot = NextHandSlot(Button);
-            _bigBlindSlot = NextHandSlot(_smallBlindSlot);
+            _smallBlindSlot = _ring.NextHandSlot(Button);
+            _bigBlindSlot = _ring.NextHandSlot(_smallBlindSlot);
         }
 
         var all = Listeners();
@@ -429,7 +369,7 @@ public sealed class HoldemTable : IGameTable
             _deck[i] = i;
         _shuffle.Shuffle(_deck);
         // One card at a time from the seat after the button, two rounds; the board follows.
-        var order = DealOrder();
+        var order = _ring.DealOrder(Button);
         for (var i = 0; i < order.Count; i++)
         {
             order[i].Card1 = _deck[i];
@@ -475,7 +415,7 @@ public sealed class HoldemTable : IGameTable
     private void BeginTurns(DateTimeOffset now)
     {
         // Before the flop the seat after the big blind opens (heads-up that is the button), later the seat after the button.
-        var start = _stage == HandStage.Preflop ? NextHandSlot(_bigBlindSlot) : NextHandSlot(Button);
+        var start = _stage == HandStage.Preflop ? _ring.NextHandSlot(_bigBlindSlot) : _ring.NextHandSlot(Button);
         var first = FindToAct(start, includeStart: true);
         if (first < 0)
             EndStreet(now);
@@ -727,7 +667,7 @@ public sealed class HoldemTable : IGameTable
         HandsPlayed++;
 
         // The record is stored before anyone learns the result.
-        Events.Add(new TableEvent(TableEventKind.HandFinished, 0, null, Record: record));
+        _output.HandFinished(record);
         var all = Listeners();
         foreach (var winner in winners)
             SendLine(all, "WINNER", winner.Slot, winner.Prize, winner.Ranking);
@@ -744,28 +684,15 @@ public sealed class HoldemTable : IGameTable
 
         _phase = Phase.Idle;
         TurnSlot = -1;
-        _lastFinish = now;
-        Array.Clear(_hand);
-        foreach (var seat in _seats)
-            seat?.ResetHand();
-        foreach (var seat in _seats)
-            if (seat is { LeaveAfterHand: true })
-                Release(seat);
-        // After the pause the next hand starts, or the players without chips are sent away.
-        _autoStartAt = SeatedCount > 0 ? now + _config.Timing.HandPause : null;
+        _ring.ClearHand();
+        _readiness.HandFinished(now);
     }
 
     // ------------------------------------------------------------------ seats and turns
 
     private void Release(HoldemSeat seat)
     {
-        var inPot = HandRunning && _hand[seat.Slot] == seat ? seat.Contributed : 0;
-        _seats[seat.Slot] = null;
-        if (inPot == 0 && _hand[seat.Slot] == seat)
-            _hand[seat.Slot] = null;
-        Events.Add(new TableEvent(TableEventKind.SeatReleased, 0, null, seat.Slot, seat.Occupant, seat.Stack, inPot));
-        seat.Stack = 0;
-        SendLine(Listeners(), "LEAVE", seat.Slot);
+        _ring.Release(seat, HandRunning);
         if (_openSlot == seat.Slot)
             _openSlot = -1;
     }
@@ -816,10 +743,10 @@ public sealed class HoldemTable : IGameTable
 
     private void SendBoard(int to)
     {
-        _line.Clear().Append("TABLE");
+        var cards = new object[_boardCount];
         for (var i = 0; i < _boardCount; i++)
-            _line.Append(CultureInfo.InvariantCulture, $"\t{_board[i]}");
-        Events.Add(TableEvent.ForLine(to, _line.ToString()));
+            cards[i] = _board[i];
+        SendLine(to, "TABLE", cards);
     }
 
     private static int StatusOf(HoldemSeat seat) => !seat.InHand ? 0 : seat.Folded ? -1 : 1;
@@ -843,27 +770,6 @@ public sealed class HoldemTable : IGameTable
 
     private int LiveCount() => BettingRound.LiveCount(_hand);
 
-    private List<HoldemSeat> DealOrder()
-    {
-        var order = new List<HoldemSeat>();
-        for (var k = 1; k <= TableConfig.MaxSeats; k++)
-            if (_hand[(Button + k) % TableConfig.MaxSeats] is { } p)
-                order.Add(p);
-        return order;
-    }
-
-    // The next slot after `from` that is dealt into the hand (the first one when `from` is -1).
-    private int NextHandSlot(int from)
-    {
-        for (var k = 1; k <= TableConfig.MaxSeats; k++)
-        {
-            var slot = ((from + k) % TableConfig.MaxSeats + TableConfig.MaxSeats) % TableConfig.MaxSeats;
-            if (_hand[slot] is not null)
-                return slot;
-        }
-        return -1;
-    }
-
     private int NextLiveSlot(int from)
     {
         for (var k = 1; k <= TableConfig.MaxSeats; k++)
@@ -872,92 +778,20 @@ public sealed class HoldemTable : IGameTable
         return -1;
     }
 
-    private void ReleaseBroke()
-    {
-        foreach (var seat in _seats)
-            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
-                Release(seat);
-    }
-
-    private bool HasBroke()
-    {
-        foreach (var seat in _seats)
-            if (seat is { Stack: <= 0 })
-                return true;
-        return false;
-    }
-
-    private static DateTimeOffset Later(DateTimeOffset a, DateTimeOffset? b) => b is { } other && other > a ? other : a;
-
-    private bool HasHuman()
-    {
-        foreach (var seat in _seats)
-            if (seat is { Occupant.IsBot: false, Disconnected: false })
-                return true;
-        return false;
-    }
-
-    private bool IsReady()
-    {
-        var able = 0;
-        foreach (var seat in _seats)
-            if (seat is { Stack: > 0, LeaveAfterHand: false })
-                able++;
-        return able >= 2 && (!_config.RequiresHuman || HasHuman());
-    }
-
-    private bool CanStartAt(DateTimeOffset now) =>
-        IsReady() && (_lastFinish is not { } last || now >= last + _config.Timing.HandPause);
-
     private void UpdateReadiness(DateTimeOffset now)
     {
-        if (HandRunning)
-            return;
-        if (!IsReady())
-        {
-            // Seats without chips are still released once the pause after the last hand is over.
-            _autoStartAt = HasBroke() ? _autoStartAt ?? Later(now, _lastFinish + _config.Timing.HandPause) : null;
-            return;
-        }
-        if (_autoStartAt is null)
-        {
-            var at = now + _config.Timing.AutoStartDelay;
-            if (_lastFinish is { } last && last + _config.Timing.HandPause > at)
-                at = last + _config.Timing.HandPause;
-            _autoStartAt = at;
-        }
+        if (!HandRunning)
+            _readiness.Update(now);
     }
 
     private void Record(int slot, string type, int amount, DateTimeOffset now) =>
         _actions.Add(new HandAction(_actions.Count, (int)_stage, slot, type, amount, now));
 
-    private int Listeners()
-    {
-        var mask = 0;
-        foreach (var seat in _seats)
-            if (seat is { Listening: true })
-                mask |= Bit(seat.Slot);
-        return mask;
-    }
+    private int Listeners() => _ring.Listeners();
 
-    private static int Bit(int slot) => 1 << slot;
+    private static int Bit(int slot) => SeatRing<HoldemSeat>.Bit(slot);
 
-    private bool IsSlot(int slot) => slot >= 0 && slot < _config.SeatCount;
+    private bool IsSlot(int slot) => _ring.IsSlot(slot);
 
-    private void SendLine(int recipients, string keyword, params ReadOnlySpan<object> fields)
-    {
-        // Lines nobody listens to (bots only) are never built.
-        if (recipients == 0)
-            return;
-        _line.Clear().Append(keyword);
-        foreach (var field in fields)
-        {
-            _line.Append('\t');
-            if (field is int number)
-                _line.Append(CultureInfo.InvariantCulture, $"{number}");
-            else
-                _line.Append(field.ToString()!.Replace('\t', ' '));
-        }
-        Events.Add(TableEvent.ForLine(recipients, _line.ToString()));
-    }
+    private void SendLine(int recipients, string keyword, params ReadOnlySpan<object> fields) => _output.Line(recipients, keyword, fields);
 }
