@@ -20,6 +20,8 @@ public sealed class BadugiTable : IGameTable
     private readonly TableOutput _output = new();
     private readonly SeatRing<BadugiSeat> _ring;
     private readonly TableReadiness<BadugiSeat> _readiness;
+    private readonly StageBets _bets;
+    private readonly TurnClock _turn = new();
 
     // The ring's seats, and the players of the running hand by slot (including those who left it after folding).
     private readonly BadugiSeat?[] _seats;
@@ -34,8 +36,6 @@ public sealed class BadugiTable : IGameTable
     private DateTimeOffset _handStartedAt;
     private int _stage;
     private int _shared = -1;
-    private int _currentBet;
-    private int _lastFullRaise;
 
     // What the client calls the last raise: the stage's last positive echoed amount ("Dadang" doubles it).
     private int _lastAmount;
@@ -52,6 +52,7 @@ public sealed class BadugiTable : IGameTable
         _ring = new SeatRing<BadugiSeat>(BadugiConfig.Seats, BadugiConfig.Seats, _output, (slot, occupant, stack) => new BadugiSeat(slot, occupant, stack));
         _seats = _ring.Seats;
         _hand = _ring.Hand;
+        _bets = new StageBets(_seats, _hand);
         _readiness = new TableReadiness<BadugiSeat>(_ring, seat => seat.Stack >= config.Ante, Release, config.RequiresHuman,
             config.Timing.HandPause, config.Timing.AutoStartDelay);
     }
@@ -74,9 +75,9 @@ public sealed class BadugiTable : IGameTable
 
     public bool HandRunning => _phase != Phase.Idle;
 
-    public int TurnSlot { get; private set; } = -1;
+    public int TurnSlot => _turn.Slot;
 
-    public long TurnSerial { get; private set; }
+    public long TurnSerial => _turn.Serial;
 
     /// <summary>The dealer's slot, or -1 before the first hand.</summary>
     public int Dealer { get; private set; } = -1;
@@ -342,7 +343,7 @@ public sealed class BadugiTable : IGameTable
             Record(seat.Slot, "ANTE", _config.Ante, now);
         }
 
-        TurnSlot = -1;
+        _turn.End();
         _phase = Phase.Dealing;
         _phaseDue = now + _config.Timing.DealWait;
     }
@@ -352,17 +353,11 @@ public sealed class BadugiTable : IGameTable
         while (true)
         {
             _stageAnnounced = false;
-            _currentBet = 0;
-            _lastFullRaise = _config.Ante;
+            _bets.Begin(_config.Ante);
             _lastAmount = 0;
             foreach (var p in _hand)
-            {
-                if (p is null)
-                    continue;
-                p.StreetBet = 0;
-                p.HasActed = false;
-                p.Drew = false;
-            }
+                if (p is not null)
+                    p.Drew = false;
             var first = BadugiConfig.IsDraw(_stage) ? NextToDraw(Dealer) : NextToBet(Dealer);
             if (first >= 0)
             {
@@ -381,10 +376,8 @@ public sealed class BadugiTable : IGameTable
 
     private void GiveTurn(BadugiSeat seat, DateTimeOffset now)
     {
-        TurnSlot = seat.Slot;
-        TurnSerial++;
         _phase = BadugiConfig.IsDraw(_stage) ? Phase.Drawing : Phase.Betting;
-        _phaseDue = seat.Disconnected ? now : now + _config.Timing.TurnTime;
+        _phaseDue = _turn.Give(seat, now, _config.Timing.TurnTime);
         SendTurn(Listeners(), seat, withStage: !_stageAnnounced);
         _stageAnnounced = true;
     }
@@ -443,7 +436,7 @@ public sealed class BadugiTable : IGameTable
             _ => seat.Stack,
         };
         // Too small for a legal raise: raised to the minimum, or all in when the stack is short.
-        var add = (int)Math.Min(Math.Max(wanted, (long)toCall + _lastFullRaise), seat.Stack);
+        var add = _bets.RaiseAdds(seat, wanted);
         Put(seat, add, add <= toCall ? BadugiBetTypes.Call : type, now);
         return true;
     }
@@ -473,23 +466,7 @@ public sealed class BadugiTable : IGameTable
 
     private void Put(BadugiSeat seat, int add, string type, DateTimeOffset now)
     {
-        seat.Stack -= add;
-        seat.StreetBet += add;
-        seat.Contributed += add;
-        seat.HasActed = true;
-        if (seat.StreetBet > _currentBet)
-        {
-            var raise = seat.StreetBet - _currentBet;
-            if (raise >= _lastFullRaise)
-            {
-                // A full raise reopens the betting for everyone else.
-                _lastFullRaise = raise;
-                foreach (var p in _hand)
-                    if (p is not null && p != seat)
-                        p.HasActed = false;
-            }
-            _currentBet = seat.StreetBet;
-        }
+        _bets.Put(seat, add);
         if (add > 0)
             _lastAmount = add;
         Record(seat.Slot, type, add, now);
@@ -555,7 +532,7 @@ public sealed class BadugiTable : IGameTable
 
     private void AfterTurn(int actor, DateTimeOffset now)
     {
-        TurnSlot = -1;
+        _turn.End();
         if (BettingRound.LiveCount(_hand) == 1)
         {
             EndHand(now);
@@ -579,7 +556,7 @@ public sealed class BadugiTable : IGameTable
 
     private void EndHand(DateTimeOffset now)
     {
-        TurnSlot = -1;
+        _turn.End();
         _phase = Phase.Showdown;
         _phaseDue = now + _config.Timing.ShowdownPause;
     }
@@ -604,7 +581,7 @@ public sealed class BadugiTable : IGameTable
             var ranking = 0;
             if (p.Live)
             {
-                ranking = 1 + contenders.Where(c => !c.Folded && c.Strength > contenders[i].Strength).Select(c => c.Strength).Distinct().Count();
+                ranking = PotSettlement.Ranking(contenders, i);
                 p.Shown = showdown;
             }
             p.Stack += prizes[i];
@@ -636,7 +613,7 @@ public sealed class BadugiTable : IGameTable
         Send(all, "FINISH");
 
         _phase = Phase.Idle;
-        TurnSlot = -1;
+        _turn.End();
         _ring.ClearHand();
         _readiness.HandFinished(now);
     }
@@ -683,26 +660,17 @@ public sealed class BadugiTable : IGameTable
         var onTurn = TurnSlot >= 0 && _phase is Phase.Betting or Phase.Drawing ? _seats[TurnSlot] : null;
         if (onTurn is not null)
             SendTurn(to, onTurn, withStage: true);
-        Send(to, "STARTED", Pot, _currentBet, _lastAmount);
+        Send(to, "STARTED", Pot, _bets.CurrentBet, _lastAmount);
         if (onTurn is not null)
             SendTurn(to, onTurn, withStage: false);
     }
 
-    private int ToCall(BadugiSeat p) => BettingRound.ToCall(_hand, p, _currentBet);
+    private int ToCall(BadugiSeat p) => _bets.ToCall(p);
 
-    private bool CanRaise(BadugiSeat p) => BettingRound.CanRaise(_hand, p, _currentBet);
+    private bool CanRaise(BadugiSeat p) => _bets.CanRaise(p);
 
     // The next seat after `from` that has to act in this betting stage, or -1.
-    private int NextToBet(int from)
-    {
-        for (var k = 1; k <= BadugiConfig.Seats; k++)
-        {
-            var p = _hand[(from + k) % BadugiConfig.Seats];
-            if (p is not null && _seats[p.Slot] == p && BettingRound.NeedsAction(_hand, p, _currentBet))
-                return p.Slot;
-        }
-        return -1;
-    }
+    private int NextToBet(int from) => _bets.NextToAct(from, includeStart: false);
 
     // The next seat after `from` still in the hand that has not drawn in this draw (all-in seats draw too), or -1.
     private int NextToDraw(int from)

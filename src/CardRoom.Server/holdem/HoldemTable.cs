@@ -22,6 +22,8 @@ public sealed class HoldemTable : IGameTable
     private readonly TableOutput _output = new();
     private readonly SeatRing<HoldemSeat> _ring;
     private readonly TableReadiness<HoldemSeat> _readiness;
+    private readonly StageBets _bets;
+    private readonly TurnClock _turn = new();
 
     // The ring's seats, and the players of the running hand by slot (including those who left it after folding).
     private readonly HoldemSeat?[] _seats;
@@ -35,8 +37,6 @@ public sealed class HoldemTable : IGameTable
     private DateTimeOffset _handStartedAt;
     private HandStage _stage;
     private int _boardCount;
-    private int _currentBet;
-    private int _lastFullRaise;
     private int _lastAggressor = -1;
     private int _smallBlindSlot = -1;
     private int _bigBlindSlot = -1;
@@ -56,6 +56,7 @@ public sealed class HoldemTable : IGameTable
         _ring = new SeatRing<HoldemSeat>(TableConfig.MaxSeats, config.SeatCount, _output, (slot, occupant, stack) => new HoldemSeat(slot, occupant, stack));
         _seats = _ring.Seats;
         _hand = _ring.Hand;
+        _bets = new StageBets(_seats, _hand);
         // Anyone with a chip can play: the blinds and the ante are posted short if need be.
         _readiness = new TableReadiness<HoldemSeat>(_ring, seat => seat.Stack > 0, Release, config.RequiresHuman,
             config.Timing.HandPause, config.Timing.AutoStartDelay);
@@ -80,10 +81,10 @@ public sealed class HoldemTable : IGameTable
     public bool HandRunning => _phase != Phase.Idle;
 
     /// <summary>The slot on turn, or -1.</summary>
-    public int TurnSlot { get; private set; } = -1;
+    public int TurnSlot => _turn.Slot;
 
     /// <summary>Grows by one with every new turn, so a delayed answer can tell it is still meant for this turn.</summary>
-    public long TurnSerial { get; private set; }
+    public long TurnSerial => _turn.Serial;
 
     /// <summary>The dealer's slot, or -1 before the first hand.</summary>
     public int Button { get; private set; } = -1;
@@ -324,9 +325,9 @@ public sealed class HoldemTable : IGameTable
             if (PotSettlement.Distance(Button, p.Slot, TableConfig.MaxSeats) > position && p.Stack > 0)
                 after++;
         }
-        var facingRaise = _currentBet > (_stage == HandStage.Preflop ? _config.Stakes.BigBlind : 0);
+        var facingRaise = _bets.CurrentBet > (_stage == HandStage.Preflop ? _config.Stakes.BigBlind : 0);
         return new BotView(slot, seat.Card1, seat.Card2, _board[.._boardCount], _stage, Pot, seat.Stack, seat.StreetBet,
-            _currentBet, Math.Min(toCall, seat.Stack), toCall + _lastFullRaise, CanRaise(seat), opponents, after,
+            _bets.CurrentBet, Math.Min(toCall, seat.Stack), toCall + _bets.LastFullRaise, CanRaise(seat), opponents, after,
             _config.Stakes.BigBlind, _config.Stakes.Ante, slot == Button, facingRaise);
     }
 
@@ -392,10 +393,9 @@ public sealed class HoldemTable : IGameTable
         Post(_seats[_smallBlindSlot]!, stakes.SmallBlind, "SB", now, toStreet: true);
         Post(_seats[_bigBlindSlot]!, stakes.BigBlind, "BB", now, toStreet: true);
         // The others must match the full big blind even when it was posted short.
-        _currentBet = stakes.BigBlind;
-        _lastFullRaise = stakes.BigBlind;
+        _bets.Open(stakes.BigBlind);
 
-        TurnSlot = -1;
+        _turn.End();
         _phase = Phase.Dealing;
         _phaseDue = now + _config.Timing.DealWait;
     }
@@ -416,7 +416,7 @@ public sealed class HoldemTable : IGameTable
     {
         // Before the flop the seat after the big blind opens (heads-up that is the button), later the seat after the button.
         var start = _stage == HandStage.Preflop ? _ring.NextHandSlot(_bigBlindSlot) : _ring.NextHandSlot(Button);
-        var first = FindToAct(start, includeStart: true);
+        var first = _bets.NextToAct(start, includeStart: true);
         if (first < 0)
             EndStreet(now);
         else
@@ -425,10 +425,8 @@ public sealed class HoldemTable : IGameTable
 
     private void GiveTurn(HoldemSeat seat, DateTimeOffset now)
     {
-        TurnSlot = seat.Slot;
-        TurnSerial++;
         _phase = Phase.Betting;
-        _phaseDue = seat.Disconnected ? now : now + _config.Timing.TurnTime;
+        _phaseDue = _turn.Give(seat, now, _config.Timing.TurnTime);
         SendTurn(Listeners(), seat);
     }
 
@@ -437,7 +435,7 @@ public sealed class HoldemTable : IGameTable
         var toCall = ToCall(seat);
         var callOnly = toCall > 0 && !CanRaise(seat);
         if (recipients != 0)
-            SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
+            SendLine(recipients, "HBUTTON", seat.Slot, _bets.CurrentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
         if (recipients != 0)
             SendLine(recipients, "NEXT", seat.Slot);
     }
@@ -493,7 +491,7 @@ public sealed class HoldemTable : IGameTable
             _ => seat.Stack,
         };
         // Too small for a legal raise: raised to the minimum, or all-in when the stack is short.
-        var add = (int)Math.Min(Math.Max((long)wanted, (long)toCall + _lastFullRaise), seat.Stack);
+        var add = _bets.RaiseAdds(seat, wanted);
         Put(seat, add, add <= toCall ? BetTypes.Call : type, now);
         return true;
     }
@@ -517,26 +515,10 @@ public sealed class HoldemTable : IGameTable
 
     private void Put(HoldemSeat seat, int add, string type, DateTimeOffset now)
     {
-        seat.Stack -= add;
-        seat.StreetBet += add;
-        seat.Contributed += add;
-        seat.HasActed = true;
         if (_stage == HandStage.Preflop)
             seat.VoluntaryPreflop = true;
-        if (seat.StreetBet > _currentBet)
-        {
-            var raise = seat.StreetBet - _currentBet;
-            if (raise >= _lastFullRaise)
-            {
-                // A full raise reopens the betting for everyone else.
-                _lastFullRaise = raise;
-                foreach (var p in _hand)
-                    if (p is not null && p != seat)
-                        p.HasActed = false;
-            }
-            _currentBet = seat.StreetBet;
+        if (_bets.Put(seat, add))
             _lastAggressor = seat.Slot;
-        }
         Record(seat.Slot, type, add, now);
         if (Listeners() is var to and not 0)
             SendLine(to, "BETTING", seat.Slot, type, add);
@@ -544,13 +526,13 @@ public sealed class HoldemTable : IGameTable
 
     private void Advance(int actor, DateTimeOffset now)
     {
-        TurnSlot = -1;
+        _turn.End();
         if (LiveCount() == 1)
         {
             FinishWithoutShowdown(now);
             return;
         }
-        var next = FindToAct(actor, includeStart: false);
+        var next = _bets.NextToAct(actor, includeStart: false);
         if (next >= 0)
             GiveTurn(_seats[next]!, now);
         else
@@ -559,16 +541,8 @@ public sealed class HoldemTable : IGameTable
 
     private void EndStreet(DateTimeOffset now)
     {
-        foreach (var p in _hand)
-        {
-            if (p is null)
-                continue;
-            p.StreetBet = 0;
-            p.HasActed = false;
-        }
-        _currentBet = 0;
-        _lastFullRaise = _config.Stakes.BigBlind;
-        TurnSlot = -1;
+        _bets.Begin(_config.Stakes.BigBlind);
+        _turn.End();
 
         var bettors = 0;
         foreach (var p in _hand)
@@ -644,8 +618,7 @@ public sealed class HoldemTable : IGameTable
         {
             if (!players[i].Live)
                 continue;
-            var better = contenders.Where(c => !c.Folded && c.Strength > contenders[i].Strength).Select(c => c.Strength).Distinct().Count();
-            rankings[i] = better + 1;
+            rankings[i] = PotSettlement.Ranking(contenders, i);
         }
 
         var winners = new List<HandWinner>();
@@ -683,7 +656,7 @@ public sealed class HoldemTable : IGameTable
         }
 
         _phase = Phase.Idle;
-        TurnSlot = -1;
+        _turn.End();
         _ring.ClearHand();
         _readiness.HandFinished(now);
     }
@@ -722,7 +695,7 @@ public sealed class HoldemTable : IGameTable
             SendLine(to, "DEALER", Button);
         if (HandRunning)
         {
-            SendLine(to, "STARTED", Pot, _currentBet, _lastFullRaise);
+            SendLine(to, "STARTED", Pot, _bets.CurrentBet, _bets.LastFullRaise);
             if (seat.InHand)
                 SendLine(to, "CARD", seat.Slot, seat.Card1, seat.Card2);
             foreach (var other in _seats)
@@ -751,22 +724,9 @@ public sealed class HoldemTable : IGameTable
 
     private static int StatusOf(HoldemSeat seat) => !seat.InHand ? 0 : seat.Folded ? -1 : 1;
 
-    private bool NeedsAction(HoldemSeat p) => BettingRound.NeedsAction(_hand, p, _currentBet);
+    private int ToCall(HoldemSeat p) => _bets.ToCall(p);
 
-    private int ToCall(HoldemSeat p) => BettingRound.ToCall(_hand, p, _currentBet);
-
-    private bool CanRaise(HoldemSeat p) => BettingRound.CanRaise(_hand, p, _currentBet);
-
-    private int FindToAct(int from, bool includeStart)
-    {
-        for (var k = includeStart ? 0 : 1; k <= TableConfig.MaxSeats; k++)
-        {
-            var p = _hand[(from + k) % TableConfig.MaxSeats];
-            if (p is not null && _seats[p.Slot] == p && NeedsAction(p))
-                return p.Slot;
-        }
-        return -1;
-    }
+    private bool CanRaise(HoldemSeat p) => _bets.CanRaise(p);
 
     private int LiveCount() => BettingRound.LiveCount(_hand);
 
