@@ -114,7 +114,14 @@ internal sealed class SeatRing<TSeat>
     }
 
     /// <summary>The seats in slot order, for a new hand.</summary>
-    public List<TSeat> Seated() => [.. Seats.Where(s => s is not null).Select(s => s!)];
+    public List<TSeat> Seated()
+    {
+        var seated = new List<TSeat>(Seats.Length);
+        foreach (var seat in Seats)
+            if (seat is not null)
+                seated.Add(seat);
+        return seated;
+    }
 
     /// <summary>The given seats become the players of a new hand.</summary>
     public void DealIn(List<TSeat> dealt)

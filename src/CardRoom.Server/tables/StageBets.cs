@@ -5,7 +5,7 @@ namespace CardRoom.Server.Tables;
 /// full raise, and who owes what. A raise of at least the last full raise reopens the betting for the
 /// seats that already acted; a smaller all-in does not.
 /// </summary>
-internal sealed class StageBets(IReadOnlyList<TableSeat?> seats, IReadOnlyList<TableSeat?> hand)
+internal sealed class StageBets(TableSeat?[] seats, TableSeat?[] hand)
 {
     /// <summary>The highest stage bet, the one to match.</summary>
     public int CurrentBet { get; private set; }
@@ -68,7 +68,7 @@ internal sealed class StageBets(IReadOnlyList<TableSeat?> seats, IReadOnlyList<T
     /// <summary>The next slot round the ring from `from` (or `from` itself) whose player is still seated and has to act, or -1.</summary>
     public int NextToAct(int from, bool includeStart)
     {
-        var n = hand.Count;
+        var n = hand.Length;
         for (var k = includeStart ? 0 : 1; k <= n; k++)
         {
             var p = hand[(from + k) % n];
