@@ -1,5 +1,3 @@
-using System.Globalization;
-using CardRoom.Server.Link;
 using CardRoom.Server.Tables;
 
 namespace CardRoom.Server.Badugi;
@@ -19,10 +17,15 @@ public sealed class BadugiTable : IGameTable
 {
     private readonly BadugiConfig _config;
     private readonly IShuffleSource _shuffle;
-    private readonly BadugiSeat?[] _seats = new BadugiSeat?[BadugiConfig.Seats];
+    private readonly TableOutput _output = new();
+    private readonly SeatRing<BadugiSeat> _ring;
+    private readonly TableReadiness<BadugiSeat> _readiness;
+    private readonly StageBets _bets;
+    private readonly TurnClock _turn = new();
 
-    // Players of the running hand by slot, including those who left it after folding.
-    private readonly BadugiSeat?[] _hand = new BadugiSeat?[BadugiConfig.Seats];
+    // The ring's seats, and the players of the running hand by slot (including those who left it after folding).
+    private readonly BadugiSeat?[] _seats;
+    private readonly BadugiSeat?[] _hand;
     private readonly int[] _deck = new int[52];
     private readonly List<int> _stub = [];
     private readonly List<int> _discards = [];
@@ -30,13 +33,9 @@ public sealed class BadugiTable : IGameTable
 
     private Phase _phase = Phase.Idle;
     private DateTimeOffset _phaseDue;
-    private DateTimeOffset? _autoStartAt;
-    private DateTimeOffset? _lastFinish;
     private DateTimeOffset _handStartedAt;
     private int _stage;
     private int _shared = -1;
-    private int _currentBet;
-    private int _lastFullRaise;
 
     // What the client calls the last raise: the stage's last positive echoed amount ("Dadang" doubles it).
     private int _lastAmount;
@@ -50,6 +49,12 @@ public sealed class BadugiTable : IGameTable
             throw new ArgumentOutOfRangeException(nameof(config), "A Badugi table has a positive ante and a stack that pays it.");
         _config = config;
         _shuffle = shuffle;
+        _ring = new SeatRing<BadugiSeat>(BadugiConfig.Seats, BadugiConfig.Seats, _output, (slot, occupant, stack) => new BadugiSeat(slot, occupant, stack));
+        _seats = _ring.Seats;
+        _hand = _ring.Hand;
+        _bets = new StageBets(_seats, _hand);
+        _readiness = new TableReadiness<BadugiSeat>(_ring, seat => seat.Stack >= config.Ante, Release, config.RequiresHuman,
+            config.Timing.HandPause, config.Timing.AutoStartDelay);
     }
 
     private enum Phase
@@ -64,15 +69,15 @@ public sealed class BadugiTable : IGameTable
 
     public BadugiConfig Config => _config;
 
-    public List<TableEvent> Events { get; } = [];
+    public List<TableEvent> Events => _output.Events;
 
     public int SlotCount => BadugiConfig.Seats;
 
     public bool HandRunning => _phase != Phase.Idle;
 
-    public int TurnSlot { get; private set; } = -1;
+    public int TurnSlot => _turn.Slot;
 
-    public long TurnSerial { get; private set; }
+    public long TurnSerial => _turn.Serial;
 
     /// <summary>The dealer's slot, or -1 before the first hand.</summary>
     public int Dealer { get; private set; } = -1;
@@ -85,59 +90,27 @@ public sealed class BadugiTable : IGameTable
 
     public int HandsPlayed { get; private set; }
 
-    public DateTimeOffset? NextDue => _phase == Phase.Idle ? _autoStartAt : _phaseDue;
+    public DateTimeOffset? NextDue => _phase == Phase.Idle ? _readiness.StartAt : _phaseDue;
 
-    public int SeatedCount => _seats.Count(s => s is not null);
+    public int SeatedCount => _ring.SeatedCount;
 
-    public int HumanCount => _seats.Count(s => s is { Occupant.IsBot: false });
+    public int HumanCount => _ring.HumanCount;
 
-    public int BotCount => _seats.Count(s => s is { Occupant.IsBot: true });
+    public int BotCount => _ring.BotCount;
 
-    public long ChipsOnTable
-    {
-        get
-        {
-            long sum = 0;
-            foreach (var seat in _seats)
-                sum += seat?.Stack ?? 0;
-            return sum + Pot;
-        }
-    }
+    public long ChipsOnTable => _ring.Stacks + Pot;
 
     /// <summary>Everything put in during the running hand, antes included (what the client shows as pot).</summary>
-    public int Pot
-    {
-        get
-        {
-            if (_phase == Phase.Idle)
-                return 0;
-            var pot = 0;
-            foreach (var p in _hand)
-                pot += p?.Contributed ?? 0;
-            return pot;
-        }
-    }
+    public int Pot => _phase == Phase.Idle ? 0 : _ring.Contributed;
 
-    public SeatOccupant? OccupantAt(int slot) => IsSlot(slot) ? _seats[slot]?.Occupant : null;
+    public SeatOccupant? OccupantAt(int slot) => _ring.OccupantAt(slot);
 
-    public int StackAt(int slot) => IsSlot(slot) ? _seats[slot]?.Stack ?? 0 : 0;
+    public int StackAt(int slot) => _ring.StackAt(slot);
 
-    public int SlotOf(string playerKey)
-    {
-        for (var slot = 0; slot < BadugiConfig.Seats; slot++)
-            if (_seats[slot] is { } seat && seat.Occupant.PlayerKey == playerKey)
-                return slot;
-        return -1;
-    }
+    public int SlotOf(string playerKey) => _ring.SlotOf(playerKey);
 
     /// <summary>The lowest free slot, or -1. A slot left during a hand is free again when the hand ends.</summary>
-    public int FreeSlot()
-    {
-        for (var slot = 0; slot < BadugiConfig.Seats; slot++)
-            if (_seats[slot] is null && _hand[slot] is null)
-                return slot;
-        return -1;
-    }
+    public int FreeSlot() => _ring.FreeSlot();
 
     /// <summary>A seat's own three cards in the running hand (for tests and the bots' view), or null.</summary>
     public int[]? CardsOf(int slot) => IsSlot(slot) && _seats[slot] is { InHand: true } seat ? [.. seat.Cards] : null;
@@ -150,15 +123,7 @@ public sealed class BadugiTable : IGameTable
     /// </summary>
     public void Seat(int slot, SeatOccupant occupant, int stack, DateTimeOffset now)
     {
-        if (!IsSlot(slot) || _seats[slot] is not null || _hand[slot] is not null)
-            throw new InvalidOperationException($"Slot {slot} is not free.");
-        if (stack <= 0)
-            throw new ArgumentOutOfRangeException(nameof(stack), "A player sits down with chips.");
-        if (SlotOf(occupant.PlayerKey) >= 0)
-            throw new InvalidOperationException("That player is already seated here.");
-        var seat = new BadugiSeat(slot, occupant, stack);
-        seat.ResetHand();
-        _seats[slot] = seat;
+        var seat = _ring.Place(slot, occupant, stack);
         Send(Listeners() & ~Bit(slot), "JOIN", slot, occupant.Avatar, occupant.Nick, stack);
         SendState(seat, reload: false);
         UpdateReadiness(now);
@@ -210,8 +175,7 @@ public sealed class BadugiTable : IGameTable
     public void Postpone(TimeSpan by)
     {
         _phaseDue += by;
-        _autoStartAt += by;
-        _lastFinish += by;
+        _readiness.Postpone(by);
     }
 
     public void Pause(int slot)
@@ -230,7 +194,7 @@ public sealed class BadugiTable : IGameTable
 
     public bool Start(int slot, DateTimeOffset now)
     {
-        if (!IsSlot(slot) || _seats[slot] is null || HandRunning || !CanStartAt(now))
+        if (!IsSlot(slot) || _seats[slot] is null || HandRunning || !_readiness.CanStartAt(now))
             return false;
         StartHand(now);
         return true;
@@ -240,9 +204,7 @@ public sealed class BadugiTable : IGameTable
     {
         if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is null)
             return ActResult.NotOnTurn;
-        var parsed = int.TryParse(amountText, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-            CultureInfo.InvariantCulture, out var amount);
-        return Act(slot, type, parsed ? amount : int.MinValue, now);
+        return Act(slot, type, BetAmount.Parse(amountText), now);
     }
 
     /// <summary>
@@ -253,7 +215,7 @@ public sealed class BadugiTable : IGameTable
     {
         if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is not { } seat)
             return ActResult.NotOnTurn;
-        if ((amount < 0 && (type != BadugiBetTypes.Die || amount == int.MinValue)) || !Apply(seat, type, now))
+        if (!BetAmount.IsTakeable(amount, type == BadugiBetTypes.Die) || !Apply(seat, type, now))
         {
             SendTurn(Bit(slot) & Listeners(), seat, withStage: false);
             return ActResult.Refused;
@@ -304,17 +266,8 @@ public sealed class BadugiTable : IGameTable
             switch (_phase)
             {
                 case Phase.Idle:
-                    if (CanStartAt(now))
-                    {
+                    if (_readiness.StartIsDue(now))
                         StartHand(now);
-                    }
-                    else
-                    {
-                        // No hand can start: whoever cannot pay the ante still goes, so the seat can be filled.
-                        ReleaseBroke();
-                        _autoStartAt = null;
-                        UpdateReadiness(now);
-                    }
                     break;
                 case Phase.Dealing:
                 case Phase.StagePause:
@@ -350,27 +303,15 @@ public sealed class BadugiTable : IGameTable
 
     private void StartHand(DateTimeOffset now)
     {
-        _autoStartAt = null;
         // Whoever cannot pay the ante is sent away before the hand.
-        ReleaseBroke();
-        var dealt = _seats.Where(s => s is not null).Select(s => s!).ToList();
-        if (dealt.Count < 2 || (_config.RequiresHuman && !HasHuman()))
-        {
-            UpdateReadiness(now);
+        if (_readiness.TakeDealt(now) is not { } dealt)
             return;
-        }
 
-        Array.Clear(_hand);
-        foreach (var seat in dealt)
-        {
-            seat.ResetHand();
-            seat.InHand = true;
-            _hand[seat.Slot] = seat;
-        }
+        _ring.DealIn(dealt);
         _actions.Clear();
         _handStartedAt = now;
         _stage = 0;
-        Dealer = NextHandSlot(Dealer);
+        Dealer = _ring.NextHandSlot(Dealer);
 
         var all = Listeners();
         foreach (var seat in dealt)
@@ -383,7 +324,7 @@ public sealed class BadugiTable : IGameTable
         _shuffle.Shuffle(_deck);
         // The shared card first, then one card at a time from the seat after the dealer, three rounds.
         _shared = _deck[0];
-        var order = DealOrder();
+        var order = _ring.DealOrder(Dealer);
         for (var round = 0; round < 3; round++)
             for (var i = 0; i < order.Count; i++)
                 order[i].Cards[round] = _deck[1 + round * order.Count + i];
@@ -402,7 +343,7 @@ public sealed class BadugiTable : IGameTable
             Record(seat.Slot, "ANTE", _config.Ante, now);
         }
 
-        TurnSlot = -1;
+        _turn.End();
         _phase = Phase.Dealing;
         _phaseDue = now + _config.Timing.DealWait;
     }
@@ -412,17 +353,11 @@ public sealed class BadugiTable : IGameTable
         while (true)
         {
             _stageAnnounced = false;
-            _currentBet = 0;
-            _lastFullRaise = _config.Ante;
+            _bets.Begin(_config.Ante);
             _lastAmount = 0;
             foreach (var p in _hand)
-            {
-                if (p is null)
-                    continue;
-                p.StreetBet = 0;
-                p.HasActed = false;
-                p.Drew = false;
-            }
+                if (p is not null)
+                    p.Drew = false;
             var first = BadugiConfig.IsDraw(_stage) ? NextToDraw(Dealer) : NextToBet(Dealer);
             if (first >= 0)
             {
@@ -441,10 +376,8 @@ public sealed class BadugiTable : IGameTable
 
     private void GiveTurn(BadugiSeat seat, DateTimeOffset now)
     {
-        TurnSlot = seat.Slot;
-        TurnSerial++;
         _phase = BadugiConfig.IsDraw(_stage) ? Phase.Drawing : Phase.Betting;
-        _phaseDue = seat.Disconnected ? now : now + _config.Timing.TurnTime;
+        _phaseDue = _turn.Give(seat, now, _config.Timing.TurnTime);
         SendTurn(Listeners(), seat, withStage: !_stageAnnounced);
         _stageAnnounced = true;
     }
@@ -503,7 +436,7 @@ public sealed class BadugiTable : IGameTable
             _ => seat.Stack,
         };
         // Too small for a legal raise: raised to the minimum, or all in when the stack is short.
-        var add = (int)Math.Min(Math.Max(wanted, (long)toCall + _lastFullRaise), seat.Stack);
+        var add = _bets.RaiseAdds(seat, wanted);
         Put(seat, add, add <= toCall ? BadugiBetTypes.Call : type, now);
         return true;
     }
@@ -533,23 +466,7 @@ public sealed class BadugiTable : IGameTable
 
     private void Put(BadugiSeat seat, int add, string type, DateTimeOffset now)
     {
-        seat.Stack -= add;
-        seat.StreetBet += add;
-        seat.Contributed += add;
-        seat.HasActed = true;
-        if (seat.StreetBet > _currentBet)
-        {
-            var raise = seat.StreetBet - _currentBet;
-            if (raise >= _lastFullRaise)
-            {
-                // A full raise reopens the betting for everyone else.
-                _lastFullRaise = raise;
-                foreach (var p in _hand)
-                    if (p is not null && p != seat)
-                        p.HasActed = false;
-            }
-            _currentBet = seat.StreetBet;
-        }
+        _bets.Put(seat, add);
         if (add > 0)
             _lastAmount = add;
         Record(seat.Slot, type, add, now);
@@ -615,7 +532,7 @@ public sealed class BadugiTable : IGameTable
 
     private void AfterTurn(int actor, DateTimeOffset now)
     {
-        TurnSlot = -1;
+        _turn.End();
         if (BettingRound.LiveCount(_hand) == 1)
         {
             EndHand(now);
@@ -639,7 +556,7 @@ public sealed class BadugiTable : IGameTable
 
     private void EndHand(DateTimeOffset now)
     {
-        TurnSlot = -1;
+        _turn.End();
         _phase = Phase.Showdown;
         _phaseDue = now + _config.Timing.ShowdownPause;
     }
@@ -664,7 +581,7 @@ public sealed class BadugiTable : IGameTable
             var ranking = 0;
             if (p.Live)
             {
-                ranking = 1 + contenders.Where(c => !c.Folded && c.Strength > contenders[i].Strength).Select(c => c.Strength).Distinct().Count();
+                ranking = PotSettlement.Ranking(contenders, i);
                 p.Shown = showdown;
             }
             p.Stack += prizes[i];
@@ -678,7 +595,7 @@ public sealed class BadugiTable : IGameTable
         HandsPlayed++;
 
         // The record is stored before anyone learns the result.
-        Events.Add(new TableEvent(TableEventKind.HandFinished, 0, null, Record: record));
+        _output.HandFinished(record);
         var all = Listeners();
         // The client turns up every card code it holds that is not negative when the hand ends: at a
         // showdown the real cards, otherwise the winner's cards go back to hidden for the others.
@@ -696,30 +613,14 @@ public sealed class BadugiTable : IGameTable
         Send(all, "FINISH");
 
         _phase = Phase.Idle;
-        TurnSlot = -1;
-        _lastFinish = now;
-        Array.Clear(_hand);
-        foreach (var seat in _seats)
-            seat?.ResetHand();
-        foreach (var seat in _seats)
-            if (seat is { LeaveAfterHand: true })
-                Release(seat);
-        // After the pause the next hand starts, or the players who cannot pay the ante are sent away.
-        _autoStartAt = SeatedCount > 0 ? now + _config.Timing.HandPause : null;
+        _turn.End();
+        _ring.ClearHand();
+        _readiness.HandFinished(now);
     }
 
     // ------------------------------------------------------------------ seats and turns
 
-    private void Release(BadugiSeat seat)
-    {
-        var inPot = HandRunning && _hand[seat.Slot] == seat ? seat.Contributed : 0;
-        _seats[seat.Slot] = null;
-        if (inPot == 0 && _hand[seat.Slot] == seat)
-            _hand[seat.Slot] = null;
-        Events.Add(new TableEvent(TableEventKind.SeatReleased, 0, null, seat.Slot, seat.Occupant, seat.Stack, inPot));
-        seat.Stack = 0;
-        Send(Listeners(), "LEAVE", seat.Slot);
-    }
+    private void Release(BadugiSeat seat) => _ring.Release(seat, HandRunning);
 
     /// <summary>
     /// The table as a joining or re-entering player sees it. The "NEXT" of the seat on turn always carries
@@ -759,26 +660,17 @@ public sealed class BadugiTable : IGameTable
         var onTurn = TurnSlot >= 0 && _phase is Phase.Betting or Phase.Drawing ? _seats[TurnSlot] : null;
         if (onTurn is not null)
             SendTurn(to, onTurn, withStage: true);
-        Send(to, "STARTED", Pot, _currentBet, _lastAmount);
+        Send(to, "STARTED", Pot, _bets.CurrentBet, _lastAmount);
         if (onTurn is not null)
             SendTurn(to, onTurn, withStage: false);
     }
 
-    private int ToCall(BadugiSeat p) => BettingRound.ToCall(_hand, p, _currentBet);
+    private int ToCall(BadugiSeat p) => _bets.ToCall(p);
 
-    private bool CanRaise(BadugiSeat p) => BettingRound.CanRaise(_hand, p, _currentBet);
+    private bool CanRaise(BadugiSeat p) => _bets.CanRaise(p);
 
     // The next seat after `from` that has to act in this betting stage, or -1.
-    private int NextToBet(int from)
-    {
-        for (var k = 1; k <= BadugiConfig.Seats; k++)
-        {
-            var p = _hand[(from + k) % BadugiConfig.Seats];
-            if (p is not null && _seats[p.Slot] == p && BettingRound.NeedsAction(_hand, p, _currentBet))
-                return p.Slot;
-        }
-        return -1;
-    }
+    private int NextToBet(int from) => _bets.NextToAct(from, includeStart: false);
 
     // The next seat after `from` still in the hand that has not drawn in this draw (all-in seats draw too), or -1.
     private int NextToDraw(int from)
@@ -792,103 +684,20 @@ public sealed class BadugiTable : IGameTable
         return -1;
     }
 
-    private List<BadugiSeat> DealOrder()
-    {
-        var order = new List<BadugiSeat>();
-        for (var k = 1; k <= BadugiConfig.Seats; k++)
-            if (_hand[(Dealer + k) % BadugiConfig.Seats] is { } p)
-                order.Add(p);
-        return order;
-    }
-
-    // The next slot after `from` that is dealt into the hand (the first one when `from` is -1).
-    private int NextHandSlot(int from)
-    {
-        for (var k = 1; k <= BadugiConfig.Seats; k++)
-        {
-            var slot = ((from + k) % BadugiConfig.Seats + BadugiConfig.Seats) % BadugiConfig.Seats;
-            if (_hand[slot] is not null)
-                return slot;
-        }
-        return -1;
-    }
-
-    private bool HasHuman()
-    {
-        foreach (var seat in _seats)
-            if (seat is { Occupant.IsBot: false, Disconnected: false })
-                return true;
-        return false;
-    }
-
-    private bool IsReady()
-    {
-        var able = 0;
-        foreach (var seat in _seats)
-            if (seat is not null && seat.Stack >= _config.Ante && !seat.LeaveAfterHand)
-                able++;
-        return able >= 2 && (!_config.RequiresHuman || HasHuman());
-    }
-
-    private bool CanStartAt(DateTimeOffset now) =>
-        IsReady() && (_lastFinish is not { } last || now >= last + _config.Timing.HandPause);
-
-    private void ReleaseBroke()
-    {
-        foreach (var seat in _seats)
-            if (seat is not null && (seat.Stack < _config.Ante || seat.LeaveAfterHand))
-                Release(seat);
-    }
-
-    private static DateTimeOffset Later(DateTimeOffset a, DateTimeOffset? b) => b is { } other && other > a ? other : a;
-
-    private bool HasBroke()
-    {
-        foreach (var seat in _seats)
-            if (seat is not null && seat.Stack < _config.Ante)
-                return true;
-        return false;
-    }
-
     private void UpdateReadiness(DateTimeOffset now)
     {
-        if (HandRunning)
-            return;
-        if (!IsReady())
-        {
-            // Seats that cannot pay the ante are still released once the pause after the last hand is over.
-            _autoStartAt = HasBroke() ? _autoStartAt ?? Later(now, _lastFinish + _config.Timing.HandPause) : null;
-            return;
-        }
-        if (_autoStartAt is null)
-        {
-            var at = now + _config.Timing.AutoStartDelay;
-            if (_lastFinish is { } last && last + _config.Timing.HandPause > at)
-                at = last + _config.Timing.HandPause;
-            _autoStartAt = at;
-        }
+        if (!HandRunning)
+            _readiness.Update(now);
     }
 
     private void Record(int slot, string type, int amount, DateTimeOffset now) =>
         _actions.Add(new HandAction(_actions.Count, _stage, slot, type, amount, now));
 
-    private int Listeners()
-    {
-        var mask = 0;
-        foreach (var seat in _seats)
-            if (seat is { Listening: true })
-                mask |= Bit(seat.Slot);
-        return mask;
-    }
+    private int Listeners() => _ring.Listeners();
 
-    private static int Bit(int slot) => 1 << slot;
+    private static int Bit(int slot) => SeatRing<BadugiSeat>.Bit(slot);
 
-    private static bool IsSlot(int slot) => slot is >= 0 and < BadugiConfig.Seats;
+    private bool IsSlot(int slot) => _ring.IsSlot(slot);
 
-    private void Send(int recipients, string keyword, params ReadOnlySpan<object> fields)
-    {
-        // Lines nobody listens to (bots only) are never built.
-        if (recipients != 0)
-            Events.Add(TableEvent.ForLine(recipients, WireLine.Build(keyword, fields)));
-    }
+    private void Send(int recipients, string keyword, params ReadOnlySpan<object> fields) => _output.Line(recipients, keyword, fields);
 }

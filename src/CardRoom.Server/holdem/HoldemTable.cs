@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using CardRoom.Server.Cards;
 using CardRoom.Server.Tables;
 
@@ -21,24 +19,24 @@ public sealed class HoldemTable : IGameTable
 {
     private TableConfig _config;
     private readonly IShuffleSource _shuffle;
-    private readonly HoldemSeat?[] _seats = new HoldemSeat?[TableConfig.MaxSeats];
+    private readonly TableOutput _output = new();
+    private readonly SeatRing<HoldemSeat> _ring;
+    private readonly TableReadiness<HoldemSeat> _readiness;
+    private readonly StageBets _bets;
+    private readonly TurnClock _turn = new();
 
-    // Players of the running hand by slot, including those who left it after folding.
-    private readonly HoldemSeat?[] _hand = new HoldemSeat?[TableConfig.MaxSeats];
+    // The ring's seats, and the players of the running hand by slot (including those who left it after folding).
+    private readonly HoldemSeat?[] _seats;
+    private readonly HoldemSeat?[] _hand;
     private readonly int[] _deck = new int[52];
     private readonly int[] _board = new int[5];
     private readonly List<HandAction> _actions = [];
-    private readonly StringBuilder _line = new();
 
     private Phase _phase = Phase.Idle;
     private DateTimeOffset _phaseDue;
-    private DateTimeOffset? _autoStartAt;
-    private DateTimeOffset? _lastFinish;
     private DateTimeOffset _handStartedAt;
     private HandStage _stage;
     private int _boardCount;
-    private int _currentBet;
-    private int _lastFullRaise;
     private int _lastAggressor = -1;
     private int _smallBlindSlot = -1;
     private int _bigBlindSlot = -1;
@@ -55,6 +53,13 @@ public sealed class HoldemTable : IGameTable
             throw new ArgumentOutOfRangeException(nameof(config), "A table has two to nine seats.");
         _config = config;
         _shuffle = shuffle;
+        _ring = new SeatRing<HoldemSeat>(TableConfig.MaxSeats, config.SeatCount, _output, (slot, occupant, stack) => new HoldemSeat(slot, occupant, stack));
+        _seats = _ring.Seats;
+        _hand = _ring.Hand;
+        _bets = new StageBets(_seats, _hand);
+        // Anyone with a chip can play: the blinds and the ante are posted short if need be.
+        _readiness = new TableReadiness<HoldemSeat>(_ring, seat => seat.Stack > 0, Release, config.RequiresHuman,
+            config.Timing.HandPause, config.Timing.AutoStartDelay);
     }
 
     private enum Phase
@@ -71,15 +76,15 @@ public sealed class HoldemTable : IGameTable
     public int SlotCount => TableConfig.MaxSeats;
 
     /// <summary>Output of the commands since the caller last cleared it, in order.</summary>
-    public List<TableEvent> Events { get; } = [];
+    public List<TableEvent> Events => _output.Events;
 
     public bool HandRunning => _phase != Phase.Idle;
 
     /// <summary>The slot on turn, or -1.</summary>
-    public int TurnSlot { get; private set; } = -1;
+    public int TurnSlot => _turn.Slot;
 
     /// <summary>Grows by one with every new turn, so a delayed answer can tell it is still meant for this turn.</summary>
-    public long TurnSerial { get; private set; }
+    public long TurnSerial => _turn.Serial;
 
     /// <summary>The dealer's slot, or -1 before the first hand.</summary>
     public int Button { get; private set; } = -1;
@@ -88,60 +93,28 @@ public sealed class HoldemTable : IGameTable
     public int HandsPlayed { get; private set; }
 
     /// <summary>When <see cref="Tick"/> must next be called, or null when nothing waits on time.</summary>
-    public DateTimeOffset? NextDue => _phase == Phase.Idle ? _autoStartAt : _phaseDue;
+    public DateTimeOffset? NextDue => _phase == Phase.Idle ? _readiness.StartAt : _phaseDue;
 
-    public int SeatedCount => _seats.Count(s => s is not null);
+    public int SeatedCount => _ring.SeatedCount;
 
-    public int HumanCount => _seats.Count(s => s is { Occupant.IsBot: false });
+    public int HumanCount => _ring.HumanCount;
 
-    public int BotCount => _seats.Count(s => s is { Occupant.IsBot: true });
+    public int BotCount => _ring.BotCount;
 
     /// <summary>Chips at the table: every seat's stack plus everything put into the running hand.</summary>
-    public long ChipsOnTable
-    {
-        get
-        {
-            long sum = 0;
-            foreach (var seat in _seats)
-                sum += seat?.Stack ?? 0;
-            return sum + Pot;
-        }
-    }
+    public long ChipsOnTable => _ring.Stacks + Pot;
 
     /// <summary>All chips put in during the running hand, current street included (what the client shows as pot).</summary>
-    public int Pot
-    {
-        get
-        {
-            if (_phase == Phase.Idle)
-                return 0;
-            var pot = 0;
-            foreach (var p in _hand)
-                pot += p?.Contributed ?? 0;
-            return pot;
-        }
-    }
+    public int Pot => _phase == Phase.Idle ? 0 : _ring.Contributed;
 
-    public SeatOccupant? OccupantAt(int slot) => IsSlot(slot) ? _seats[slot]?.Occupant : null;
+    public SeatOccupant? OccupantAt(int slot) => _ring.OccupantAt(slot);
 
-    public int StackAt(int slot) => IsSlot(slot) ? _seats[slot]?.Stack ?? 0 : 0;
+    public int StackAt(int slot) => _ring.StackAt(slot);
 
-    public int SlotOf(string playerKey)
-    {
-        for (var slot = 0; slot < _config.SeatCount; slot++)
-            if (_seats[slot] is { } seat && seat.Occupant.PlayerKey == playerKey)
-                return slot;
-        return -1;
-    }
+    public int SlotOf(string playerKey) => _ring.SlotOf(playerKey);
 
     /// <summary>The lowest free slot, or -1. A slot left during a hand is free again when the hand ends.</summary>
-    public int FreeSlot()
-    {
-        for (var slot = 0; slot < _config.SeatCount; slot++)
-            if (_seats[slot] is null && _hand[slot] is null)
-                return slot;
-        return -1;
-    }
+    public int FreeSlot() => _ring.FreeSlot();
 
     /// <summary>Whether the seat takes part in the running hand and has not folded.</summary>
     public bool IsLive(int slot) => IsSlot(slot) && _seats[slot] is { Live: true } && HandRunning;
@@ -154,15 +127,7 @@ public sealed class HoldemTable : IGameTable
     /// </summary>
     public void Seat(int slot, SeatOccupant occupant, int stack, DateTimeOffset now)
     {
-        if (!IsSlot(slot) || _seats[slot] is not null || _hand[slot] is not null)
-            throw new InvalidOperationException($"Slot {slot} is not free.");
-        if (stack <= 0)
-            throw new ArgumentOutOfRangeException(nameof(stack), "A player sits down with chips.");
-        if (SlotOf(occupant.PlayerKey) >= 0)
-            throw new InvalidOperationException("That player is already seated here.");
-        var seat = new HoldemSeat(slot, occupant, stack);
-        seat.ResetHand();
-        _seats[slot] = seat;
+        var seat = _ring.Place(slot, occupant, stack);
         SendLine(Listeners() & ~Bit(slot), "JOIN", slot, occupant.Avatar, occupant.Nick, stack, 0);
         SendState(seat, reload: false);
         UpdateReadiness(now);
@@ -225,8 +190,7 @@ public sealed class HoldemTable : IGameTable
     public void Postpone(TimeSpan by)
     {
         _phaseDue += by;
-        _autoStartAt += by;
-        _lastFinish += by;
+        _readiness.Postpone(by);
     }
 
     /// <summary>"PAUSE": the seat stops receiving lines until "RELOAD".</summary>
@@ -265,7 +229,7 @@ public sealed class HoldemTable : IGameTable
     /// <summary>"START": begins a hand when none runs, enough players sit and the pause after the last hand has passed.</summary>
     public bool Start(int slot, DateTimeOffset now)
     {
-        if (!IsSlot(slot) || _seats[slot] is null || HandRunning || !CanStartAt(now))
+        if (!IsSlot(slot) || _seats[slot] is null || HandRunning || !_readiness.CanStartAt(now))
             return false;
         StartHand(now);
         return true;
@@ -294,9 +258,7 @@ public sealed class HoldemTable : IGameTable
     {
         if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is null)
             return ActResult.NotOnTurn;
-        var parsed = int.TryParse(amountText, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-            CultureInfo.InvariantCulture, out var amount);
-        return Act(slot, type, parsed ? amount : int.MinValue, now);
+        return Act(slot, type, BetAmount.Parse(amountText), now);
     }
 
     /// <summary>The same with the amount as a number; a negative amount is refused except with "Die".</summary>
@@ -304,7 +266,7 @@ public sealed class HoldemTable : IGameTable
     {
         if (_phase != Phase.Betting || slot != TurnSlot || _seats[slot] is not { } seat)
             return ActResult.NotOnTurn;
-        if ((amount < 0 && (type != BetTypes.Die || amount == int.MinValue)) || !Apply(seat, type, amount, now))
+        if (!BetAmount.IsTakeable(amount, type == BetTypes.Die) || !Apply(seat, type, amount, now))
         {
             SendTurn(Bit(slot) & Listeners(), seat);
             return ActResult.Refused;
@@ -325,17 +287,8 @@ public sealed class HoldemTable : IGameTable
             switch (_phase)
             {
                 case Phase.Idle:
-                    if (CanStartAt(now))
-                    {
+                    if (_readiness.StartIsDue(now))
                         StartHand(now);
-                    }
-                    else
-                    {
-                        // No hand can start: players without chips still go, so their seats can be filled.
-                        ReleaseBroke();
-                        _autoStartAt = null;
-                        UpdateReadiness(now);
-                    }
                     break;
                 case Phase.Dealing:
                 case Phase.StreetPause:
@@ -372,9 +325,9 @@ public sealed class HoldemTable : IGameTable
             if (PotSettlement.Distance(Button, p.Slot, TableConfig.MaxSeats) > position && p.Stack > 0)
                 after++;
         }
-        var facingRaise = _currentBet > (_stage == HandStage.Preflop ? _config.Stakes.BigBlind : 0);
+        var facingRaise = _bets.CurrentBet > (_stage == HandStage.Preflop ? _config.Stakes.BigBlind : 0);
         return new BotView(slot, seat.Card1, seat.Card2, _board[.._boardCount], _stage, Pot, seat.Stack, seat.StreetBet,
-            _currentBet, Math.Min(toCall, seat.Stack), toCall + _lastFullRaise, CanRaise(seat), opponents, after,
+            _bets.CurrentBet, Math.Min(toCall, seat.Stack), toCall + _bets.LastFullRaise, CanRaise(seat), opponents, after,
             _config.Stakes.BigBlind, _config.Stakes.Ante, slot == Button, facingRaise);
     }
 
@@ -382,39 +335,27 @@ public sealed class HoldemTable : IGameTable
 
     private void StartHand(DateTimeOffset now)
     {
-        _autoStartAt = null;
         _openSlot = -1;
         // A player who cannot pay anything is sent away before the deal.
-        ReleaseBroke();
-        var dealt = _seats.Where(s => s is not null).Select(s => s!).ToList();
-        if (dealt.Count < 2 || (_config.RequiresHuman && !HasHuman()))
-        {
-            UpdateReadiness(now);
+        if (_readiness.TakeDealt(now) is not { } dealt)
             return;
-        }
 
-        Array.Clear(_hand);
-        foreach (var seat in dealt)
-        {
-            seat.ResetHand();
-            seat.InHand = true;
-            _hand[seat.Slot] = seat;
-        }
+        _ring.DealIn(dealt);
         _actions.Clear();
         _handStartedAt = now;
         _stage = HandStage.Preflop;
         _boardCount = 0;
         _lastAggressor = -1;
-        Button = NextHandSlot(Button);
+        Button = _ring.NextHandSlot(Button);
         if (dealt.Count == 2)
         {
             _smallBlindSlot = Button;
-            _bigBlindSlot = NextHandSlot(Button);
+            _bigBlindSlot = _ring.NextHandSlot(Button);
         }
         else
         {
-            _smallBlindSlot = NextHandSlot(Button);
-            _bigBlindSlot = NextHandSlot(_smallBlindSlot);
+            _smallBlindSlot = _ring.NextHandSlot(Button);
+            _bigBlindSlot = _ring.NextHandSlot(_smallBlindSlot);
         }
 
         var all = Listeners();
@@ -429,7 +370,7 @@ public sealed class HoldemTable : IGameTable
             _deck[i] = i;
         _shuffle.Shuffle(_deck);
         // One card at a time from the seat after the button, two rounds; the board follows.
-        var order = DealOrder();
+        var order = _ring.DealOrder(Button);
         for (var i = 0; i < order.Count; i++)
         {
             order[i].Card1 = _deck[i];
@@ -452,10 +393,9 @@ public sealed class HoldemTable : IGameTable
         Post(_seats[_smallBlindSlot]!, stakes.SmallBlind, "SB", now, toStreet: true);
         Post(_seats[_bigBlindSlot]!, stakes.BigBlind, "BB", now, toStreet: true);
         // The others must match the full big blind even when it was posted short.
-        _currentBet = stakes.BigBlind;
-        _lastFullRaise = stakes.BigBlind;
+        _bets.Open(stakes.BigBlind);
 
-        TurnSlot = -1;
+        _turn.End();
         _phase = Phase.Dealing;
         _phaseDue = now + _config.Timing.DealWait;
     }
@@ -475,8 +415,8 @@ public sealed class HoldemTable : IGameTable
     private void BeginTurns(DateTimeOffset now)
     {
         // Before the flop the seat after the big blind opens (heads-up that is the button), later the seat after the button.
-        var start = _stage == HandStage.Preflop ? NextHandSlot(_bigBlindSlot) : NextHandSlot(Button);
-        var first = FindToAct(start, includeStart: true);
+        var start = _stage == HandStage.Preflop ? _ring.NextHandSlot(_bigBlindSlot) : _ring.NextHandSlot(Button);
+        var first = _bets.NextToAct(start, includeStart: true);
         if (first < 0)
             EndStreet(now);
         else
@@ -485,10 +425,8 @@ public sealed class HoldemTable : IGameTable
 
     private void GiveTurn(HoldemSeat seat, DateTimeOffset now)
     {
-        TurnSlot = seat.Slot;
-        TurnSerial++;
         _phase = Phase.Betting;
-        _phaseDue = seat.Disconnected ? now : now + _config.Timing.TurnTime;
+        _phaseDue = _turn.Give(seat, now, _config.Timing.TurnTime);
         SendTurn(Listeners(), seat);
     }
 
@@ -497,7 +435,7 @@ public sealed class HoldemTable : IGameTable
         var toCall = ToCall(seat);
         var callOnly = toCall > 0 && !CanRaise(seat);
         if (recipients != 0)
-            SendLine(recipients, "HBUTTON", seat.Slot, _currentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
+            SendLine(recipients, "HBUTTON", seat.Slot, _bets.CurrentBet, seat.StreetBet, Math.Min(toCall, seat.Stack), callOnly ? 1 : 0);
         if (recipients != 0)
             SendLine(recipients, "NEXT", seat.Slot);
     }
@@ -553,7 +491,7 @@ public sealed class HoldemTable : IGameTable
             _ => seat.Stack,
         };
         // Too small for a legal raise: raised to the minimum, or all-in when the stack is short.
-        var add = (int)Math.Min(Math.Max((long)wanted, (long)toCall + _lastFullRaise), seat.Stack);
+        var add = _bets.RaiseAdds(seat, wanted);
         Put(seat, add, add <= toCall ? BetTypes.Call : type, now);
         return true;
     }
@@ -577,26 +515,10 @@ public sealed class HoldemTable : IGameTable
 
     private void Put(HoldemSeat seat, int add, string type, DateTimeOffset now)
     {
-        seat.Stack -= add;
-        seat.StreetBet += add;
-        seat.Contributed += add;
-        seat.HasActed = true;
         if (_stage == HandStage.Preflop)
             seat.VoluntaryPreflop = true;
-        if (seat.StreetBet > _currentBet)
-        {
-            var raise = seat.StreetBet - _currentBet;
-            if (raise >= _lastFullRaise)
-            {
-                // A full raise reopens the betting for everyone else.
-                _lastFullRaise = raise;
-                foreach (var p in _hand)
-                    if (p is not null && p != seat)
-                        p.HasActed = false;
-            }
-            _currentBet = seat.StreetBet;
+        if (_bets.Put(seat, add))
             _lastAggressor = seat.Slot;
-        }
         Record(seat.Slot, type, add, now);
         if (Listeners() is var to and not 0)
             SendLine(to, "BETTING", seat.Slot, type, add);
@@ -604,13 +526,13 @@ public sealed class HoldemTable : IGameTable
 
     private void Advance(int actor, DateTimeOffset now)
     {
-        TurnSlot = -1;
+        _turn.End();
         if (LiveCount() == 1)
         {
             FinishWithoutShowdown(now);
             return;
         }
-        var next = FindToAct(actor, includeStart: false);
+        var next = _bets.NextToAct(actor, includeStart: false);
         if (next >= 0)
             GiveTurn(_seats[next]!, now);
         else
@@ -619,16 +541,8 @@ public sealed class HoldemTable : IGameTable
 
     private void EndStreet(DateTimeOffset now)
     {
-        foreach (var p in _hand)
-        {
-            if (p is null)
-                continue;
-            p.StreetBet = 0;
-            p.HasActed = false;
-        }
-        _currentBet = 0;
-        _lastFullRaise = _config.Stakes.BigBlind;
-        TurnSlot = -1;
+        _bets.Begin(_config.Stakes.BigBlind);
+        _turn.End();
 
         var bettors = 0;
         foreach (var p in _hand)
@@ -704,8 +618,7 @@ public sealed class HoldemTable : IGameTable
         {
             if (!players[i].Live)
                 continue;
-            var better = contenders.Where(c => !c.Folded && c.Strength > contenders[i].Strength).Select(c => c.Strength).Distinct().Count();
-            rankings[i] = better + 1;
+            rankings[i] = PotSettlement.Ranking(contenders, i);
         }
 
         var winners = new List<HandWinner>();
@@ -727,7 +640,7 @@ public sealed class HoldemTable : IGameTable
         HandsPlayed++;
 
         // The record is stored before anyone learns the result.
-        Events.Add(new TableEvent(TableEventKind.HandFinished, 0, null, Record: record));
+        _output.HandFinished(record);
         var all = Listeners();
         foreach (var winner in winners)
             SendLine(all, "WINNER", winner.Slot, winner.Prize, winner.Ranking);
@@ -743,29 +656,16 @@ public sealed class HoldemTable : IGameTable
         }
 
         _phase = Phase.Idle;
-        TurnSlot = -1;
-        _lastFinish = now;
-        Array.Clear(_hand);
-        foreach (var seat in _seats)
-            seat?.ResetHand();
-        foreach (var seat in _seats)
-            if (seat is { LeaveAfterHand: true })
-                Release(seat);
-        // After the pause the next hand starts, or the players without chips are sent away.
-        _autoStartAt = SeatedCount > 0 ? now + _config.Timing.HandPause : null;
+        _turn.End();
+        _ring.ClearHand();
+        _readiness.HandFinished(now);
     }
 
     // ------------------------------------------------------------------ seats and turns
 
     private void Release(HoldemSeat seat)
     {
-        var inPot = HandRunning && _hand[seat.Slot] == seat ? seat.Contributed : 0;
-        _seats[seat.Slot] = null;
-        if (inPot == 0 && _hand[seat.Slot] == seat)
-            _hand[seat.Slot] = null;
-        Events.Add(new TableEvent(TableEventKind.SeatReleased, 0, null, seat.Slot, seat.Occupant, seat.Stack, inPot));
-        seat.Stack = 0;
-        SendLine(Listeners(), "LEAVE", seat.Slot);
+        _ring.Release(seat, HandRunning);
         if (_openSlot == seat.Slot)
             _openSlot = -1;
     }
@@ -795,7 +695,7 @@ public sealed class HoldemTable : IGameTable
             SendLine(to, "DEALER", Button);
         if (HandRunning)
         {
-            SendLine(to, "STARTED", Pot, _currentBet, _lastFullRaise);
+            SendLine(to, "STARTED", Pot, _bets.CurrentBet, _bets.LastFullRaise);
             if (seat.InHand)
                 SendLine(to, "CARD", seat.Slot, seat.Card1, seat.Card2);
             foreach (var other in _seats)
@@ -816,53 +716,19 @@ public sealed class HoldemTable : IGameTable
 
     private void SendBoard(int to)
     {
-        _line.Clear().Append("TABLE");
+        var cards = new object[_boardCount];
         for (var i = 0; i < _boardCount; i++)
-            _line.Append(CultureInfo.InvariantCulture, $"\t{_board[i]}");
-        Events.Add(TableEvent.ForLine(to, _line.ToString()));
+            cards[i] = _board[i];
+        SendLine(to, "TABLE", cards);
     }
 
     private static int StatusOf(HoldemSeat seat) => !seat.InHand ? 0 : seat.Folded ? -1 : 1;
 
-    private bool NeedsAction(HoldemSeat p) => BettingRound.NeedsAction(_hand, p, _currentBet);
+    private int ToCall(HoldemSeat p) => _bets.ToCall(p);
 
-    private int ToCall(HoldemSeat p) => BettingRound.ToCall(_hand, p, _currentBet);
-
-    private bool CanRaise(HoldemSeat p) => BettingRound.CanRaise(_hand, p, _currentBet);
-
-    private int FindToAct(int from, bool includeStart)
-    {
-        for (var k = includeStart ? 0 : 1; k <= TableConfig.MaxSeats; k++)
-        {
-            var p = _hand[(from + k) % TableConfig.MaxSeats];
-            if (p is not null && _seats[p.Slot] == p && NeedsAction(p))
-                return p.Slot;
-        }
-        return -1;
-    }
+    private bool CanRaise(HoldemSeat p) => _bets.CanRaise(p);
 
     private int LiveCount() => BettingRound.LiveCount(_hand);
-
-    private List<HoldemSeat> DealOrder()
-    {
-        var order = new List<HoldemSeat>();
-        for (var k = 1; k <= TableConfig.MaxSeats; k++)
-            if (_hand[(Button + k) % TableConfig.MaxSeats] is { } p)
-                order.Add(p);
-        return order;
-    }
-
-    // The next slot after `from` that is dealt into the hand (the first one when `from` is -1).
-    private int NextHandSlot(int from)
-    {
-        for (var k = 1; k <= TableConfig.MaxSeats; k++)
-        {
-            var slot = ((from + k) % TableConfig.MaxSeats + TableConfig.MaxSeats) % TableConfig.MaxSeats;
-            if (_hand[slot] is not null)
-                return slot;
-        }
-        return -1;
-    }
 
     private int NextLiveSlot(int from)
     {
@@ -872,92 +738,20 @@ public sealed class HoldemTable : IGameTable
         return -1;
     }
 
-    private void ReleaseBroke()
-    {
-        foreach (var seat in _seats)
-            if (seat is not null && (seat.Stack <= 0 || seat.LeaveAfterHand))
-                Release(seat);
-    }
-
-    private bool HasBroke()
-    {
-        foreach (var seat in _seats)
-            if (seat is { Stack: <= 0 })
-                return true;
-        return false;
-    }
-
-    private static DateTimeOffset Later(DateTimeOffset a, DateTimeOffset? b) => b is { } other && other > a ? other : a;
-
-    private bool HasHuman()
-    {
-        foreach (var seat in _seats)
-            if (seat is { Occupant.IsBot: false, Disconnected: false })
-                return true;
-        return false;
-    }
-
-    private bool IsReady()
-    {
-        var able = 0;
-        foreach (var seat in _seats)
-            if (seat is { Stack: > 0, LeaveAfterHand: false })
-                able++;
-        return able >= 2 && (!_config.RequiresHuman || HasHuman());
-    }
-
-    private bool CanStartAt(DateTimeOffset now) =>
-        IsReady() && (_lastFinish is not { } last || now >= last + _config.Timing.HandPause);
-
     private void UpdateReadiness(DateTimeOffset now)
     {
-        if (HandRunning)
-            return;
-        if (!IsReady())
-        {
-            // Seats without chips are still released once the pause after the last hand is over.
-            _autoStartAt = HasBroke() ? _autoStartAt ?? Later(now, _lastFinish + _config.Timing.HandPause) : null;
-            return;
-        }
-        if (_autoStartAt is null)
-        {
-            var at = now + _config.Timing.AutoStartDelay;
-            if (_lastFinish is { } last && last + _config.Timing.HandPause > at)
-                at = last + _config.Timing.HandPause;
-            _autoStartAt = at;
-        }
+        if (!HandRunning)
+            _readiness.Update(now);
     }
 
     private void Record(int slot, string type, int amount, DateTimeOffset now) =>
         _actions.Add(new HandAction(_actions.Count, (int)_stage, slot, type, amount, now));
 
-    private int Listeners()
-    {
-        var mask = 0;
-        foreach (var seat in _seats)
-            if (seat is { Listening: true })
-                mask |= Bit(seat.Slot);
-        return mask;
-    }
+    private int Listeners() => _ring.Listeners();
 
-    private static int Bit(int slot) => 1 << slot;
+    private static int Bit(int slot) => SeatRing<HoldemSeat>.Bit(slot);
 
-    private bool IsSlot(int slot) => slot >= 0 && slot < _config.SeatCount;
+    private bool IsSlot(int slot) => _ring.IsSlot(slot);
 
-    private void SendLine(int recipients, string keyword, params ReadOnlySpan<object> fields)
-    {
-        // Lines nobody listens to (bots only) are never built.
-        if (recipients == 0)
-            return;
-        _line.Clear().Append(keyword);
-        foreach (var field in fields)
-        {
-            _line.Append('\t');
-            if (field is int number)
-                _line.Append(CultureInfo.InvariantCulture, $"{number}");
-            else
-                _line.Append(field.ToString()!.Replace('\t', ' '));
-        }
-        Events.Add(TableEvent.ForLine(recipients, _line.ToString()));
-    }
+    private void SendLine(int recipients, string keyword, params ReadOnlySpan<object> fields) => _output.Line(recipients, keyword, fields);
 }

@@ -7,11 +7,11 @@ namespace CardRoom.Server.Tables;
 internal static class BettingRound
 {
     /// <summary>Needs to act: still in with chips, and either behind the bet or not yet acted while someone can answer.</summary>
-    public static bool NeedsAction(IReadOnlyList<TableSeat?> hand, TableSeat p, int currentBet) =>
+    public static bool NeedsAction(TableSeat?[] hand, TableSeat p, int currentBet) =>
         p.CanBet && (p.StreetBet < TargetFor(hand, p, currentBet) || (!p.HasActed && AnyOtherCanBet(hand, p)));
 
     /// <summary>What the seat must reach to stay in; against players who are all in, no more than their bets.</summary>
-    public static int TargetFor(IReadOnlyList<TableSeat?> hand, TableSeat p, int currentBet)
+    public static int TargetFor(TableSeat?[] hand, TableSeat p, int currentBet)
     {
         if (AnyOtherCanBet(hand, p))
             return currentBet;
@@ -22,14 +22,14 @@ internal static class BettingRound
         return Math.Min(currentBet, most);
     }
 
-    public static int ToCall(IReadOnlyList<TableSeat?> hand, TableSeat p, int currentBet) =>
+    public static int ToCall(TableSeat?[] hand, TableSeat p, int currentBet) =>
         Math.Max(0, TargetFor(hand, p, currentBet) - p.StreetBet);
 
     /// <summary>The betting is open to this seat, someone could answer a raise, and it has more than the call.</summary>
-    public static bool CanRaise(IReadOnlyList<TableSeat?> hand, TableSeat p, int currentBet) =>
+    public static bool CanRaise(TableSeat?[] hand, TableSeat p, int currentBet) =>
         !p.HasActed && AnyOtherCanBet(hand, p) && p.Stack > ToCall(hand, p, currentBet);
 
-    public static bool AnyOtherCanBet(IReadOnlyList<TableSeat?> hand, TableSeat p)
+    public static bool AnyOtherCanBet(TableSeat?[] hand, TableSeat p)
     {
         foreach (var q in hand)
             if (q is { CanBet: true } && q != p)
@@ -37,7 +37,7 @@ internal static class BettingRound
         return false;
     }
 
-    public static int LiveCount(IReadOnlyList<TableSeat?> hand)
+    public static int LiveCount(TableSeat?[] hand)
     {
         var live = 0;
         foreach (var p in hand)

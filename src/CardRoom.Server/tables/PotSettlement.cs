@@ -85,6 +85,13 @@ public static class PotSettlement
         return (prizes, pots);
     }
 
+    /// <summary>The place of a contender's hand among those not folded: 1 for the best, tied hands share a place.</summary>
+    public static int Ranking(IReadOnlyList<PotContender> contenders, int index)
+    {
+        var strength = contenders[index].Strength;
+        return 1 + contenders.Where(c => !c.Folded && c.Strength > strength).Select(c => c.Strength).Distinct().Count();
+    }
+
     /// <summary>Seats after the button, 1 for the first seat after it; the button itself comes last.</summary>
     public static int Distance(int button, int slot, int slotCount) => ((slot - button - 1) % slotCount + slotCount) % slotCount + 1;
 }
