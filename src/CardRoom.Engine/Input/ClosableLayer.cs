@@ -31,6 +31,18 @@ public sealed class ClosableLayer : Component
         return top;
     }
 
+    /// <summary>
+    /// A shown layer other than the one <paramref name="element"/> is in lies on top, so the
+    /// element's own keys (a table's betting keys, a list's reload) wait until it closes.
+    /// </summary>
+    public static bool Covers(Element element)
+    {
+        var root = element;
+        while (root.Parent != null) root = root.Parent;
+        var top = TopOf(root);
+        return top != null && !element.IsChildOf(top.Element);
+    }
+
     // Pre-order is drawing order: a later find is drawn over an earlier one.
     private static void Find(Element e, ref ClosableLayer? top)
     {

@@ -2,7 +2,6 @@ using CardRoom.Client.Link;
 using CardRoom.Client.Lobby;
 using CardRoom.Client.Screens;
 using CardRoom.Client.Tests.Link;
-using CardRoom.Engine.Input;
 
 namespace CardRoom.Client.Tests.Lobby;
 
@@ -36,8 +35,6 @@ public sealed class LobbyRig : IAsyncDisposable
         var peerTask = server.FirstPeer;
         rig.PumpUntil(() => peerTask.IsCompleted, "server side of the connection");
         var lobby = LobbyScreen.Build(rig.Wait, rig.Wait, rig.Host.Stage);
-        // Esc, Enter and Tab, as the app has them.
-        CardRoom.Engine.Element.Create("KeyboardNavigation", rig.Host.Stage.Root).AddComponent<KeyboardNavigation>();
         var lobbyRig = new LobbyRig(server, rig, await peerTask, lobby);
         Global.Money = money;
         rig.Socket.ShowUI(rig.Wait);

@@ -1,3 +1,4 @@
+using CardRoom.Client.Lobby;
 using CardRoom.Client.Screens;
 using CardRoom.Client.Shell;
 using CardRoom.Client.Tests.Shell;
@@ -200,5 +201,34 @@ public sealed class KeyboardTests : ShellTest
         Assert.False(ConfirmRoot.IsShownInTree);
         Assert.True(panel.IsShownInTree);
         Assert.Equal(sends, Sends());
+    }
+
+    [Theory]
+    [InlineData("tournament", Key.Escape, true)]
+    [InlineData("tournament", Key.Enter, false)] // entering costs the buy-in: a click, never a stray Enter
+    [InlineData("result", Key.Escape, true)]
+    [InlineData("result", Key.Enter, true)]
+    public void The_tournament_panel_and_result_close_with_the_keyboard(string name, Key key, bool closes)
+    {
+        _app.Socket.ShowUI(_app.Hall.Root);
+        Host.RunFrame();
+        Element panel;
+        if (name == "tournament")
+        {
+            Assert.True(Host.Click(_app.Hall.TournamentButton));
+            panel = _app.Hall.Tournament.Element;
+        }
+        else
+        {
+            TournamentResult.instance!.Show(1, 50_000, 9, "주말 토너먼트");
+            panel = TournamentResult.instance.Element;
+        }
+        Host.RunFrames(30);
+        Assert.True(panel.IsShownInTree);
+
+        Host.PressKey(key);
+        Host.RunFrames(30);
+
+        Assert.Equal(closes, !panel.IsShownInTree);
     }
 }
