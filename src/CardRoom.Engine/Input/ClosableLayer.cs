@@ -6,7 +6,8 @@ namespace CardRoom.Engine.Input;
 /// Marks a popup or panel that the keyboard may close: Esc hides the top-most shown layer (the one
 /// drawn last) without running any of its answers, and Enter presses its <see cref="EnterButton"/>
 /// when it has one (a popup with one button). A layer without one — a two-button question — takes
-/// Enter and does nothing: such answers are clicked. See <see cref="KeyboardNavigation"/>.
+/// Enter and does nothing: such answers are clicked. This is how every panel and popup gets its
+/// keys (Tab stays inside the top-most layer too); see <see cref="KeyboardNavigation"/>.
 /// </summary>
 public sealed class ClosableLayer : Component
 {
