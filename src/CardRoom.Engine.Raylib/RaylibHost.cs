@@ -42,7 +42,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (see Run), so raylib never sleeps with input waiting.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        _input = new RaylibInput(GlfwButtonEvents.TryInstall(log));
+        _input = new RaylibInput(GlfwButtonEvents.TryInstall(log), GlfwKeyEvents.TryInstall(log));
 
         Audio = new RaylibAudio(log, options.Audio);
         Resources = new RaylibResources(options.AssetsRoot, log, Audio);

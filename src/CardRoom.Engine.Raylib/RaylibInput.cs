@@ -12,20 +12,30 @@ namespace CardRoom.Engine.Raylib;
 /// input system: the pointer in canvas coordinates, the primary button, wheel notches, the
 /// modifiers, pressed and repeated keys, and typed characters (IME output included). A key chord
 /// pressed and released inside one poll still arrives whole, and so does a click where the
-/// button's events can be had (<see cref="GlfwButtonEvents"/>).
+/// button's events can be had (<see cref="GlfwButtonEvents"/>). Where the key events can be had
+/// (<see cref="GlfwKeyEvents"/>) keys and characters arrive in the order they were typed; else
+/// a poll's keys come before its characters.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IKeyboardEvents
 {
+    // GLFW's modifier bits.
+    private const int GlfwShift = 1, GlfwControl = 2, GlfwAlt = 4, GlfwSuper = 8;
 
     private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, Key> KeyLookup = KeyMap.ToDictionary(k => (int)k.Raylib, k => k.Engine);
     private Vector2 _lastPointer = new(float.NaN);
     private MouseCursor _cursor = MouseCursor.Default;
     private readonly bool _buttonEvents;
+    private readonly bool _keyEvents;
     private bool _held;
 
     /// <param name="buttonEvents">Read the button from <see cref="GlfwButtonEvents"/> (installed on the window) instead of raylib's state.</param>
-    public RaylibInput(bool buttonEvents = false) => _buttonEvents = buttonEvents;
+    /// <param name="keyEvents">Read keys and characters from <see cref="GlfwKeyEvents"/> (installed on the window) instead of raylib's queues.</param>
+    public RaylibInput(bool buttonEvents = false, bool keyEvents = false)
+    {
+        _buttonEvents = buttonEvents;
+        _keyEvents = keyEvents;
+    }
 
     public void Feed(Stage stage, CanvasView view)
     {
@@ -45,6 +55,13 @@ public sealed class RaylibInput
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.FeedWheel(wheel);
 
+        if (_keyEvents) KeyboardFeed.Drain(this, input);
+        else FeedKeyQueues(input);
+    }
+
+    // raylib's two queues: the poll's keys, then its characters.
+    private static void FeedKeyQueues(InputSystem input)
+    {
         // Presses come from raylib's queue, which keeps a key pressed and released within one poll
         // (a quick tap); the key state alone would miss it. A modifier pressed earlier in the same
         // queue was held for the keys after it, even when the whole chord was let go before this
@@ -59,13 +76,37 @@ public sealed class RaylibInput
         foreach (var (rk, key) in KeyMap)
             if (Raylib_cs.Raylib.IsKeyPressedRepeat(rk)) input.FeedKey(key);
 
-        // Characters arrive as code points; those beyond the BMP become surrogate pairs.
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            KeyboardFeed.Char(input, c);
+    }
+
+    // The hook's events as the engine's: presses and repeats of the keys the screens know, with the
+    // modifiers GLFW saw held at that moment, and typed characters. Releases and the modifier keys
+    // themselves are skipped.
+    bool IKeyboardEvents.TryTake(out KeyboardEvent e)
+    {
+        while (GlfwKeyEvents.TryTake(out var key, out var action, out var mods, out var codePoint))
         {
-            if (c < 0x20 || c is >= 0x7F and < 0xA0 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
-            if (c <= 0xFFFF) input.FeedChar((char)c);
-            else input.FeedText(char.ConvertFromUtf32(c));
+            if (key == GlfwKeyEvents.Character)
+            {
+                e = KeyboardEvent.Typed(codePoint > int.MaxValue ? 0 : (int)codePoint);
+                return true;
+            }
+            if (action == GlfwKeyEvents.Release || !KeyLookup.TryGetValue(key, out var pressed)) continue;
+            e = KeyboardEvent.Pressed(pressed, ModifiersOf(mods));
+            return true;
         }
+        e = default;
+        return false;
+    }
+
+    private static KeyModifiers ModifiersOf(int glfwMods)
+    {
+        var m = KeyModifiers.None;
+        if ((glfwMods & GlfwShift) != 0) m |= KeyModifiers.Shift;
+        if ((glfwMods & GlfwControl) != 0 || (OperatingSystem.IsMacOS() && (glfwMods & GlfwSuper) != 0)) m |= KeyModifiers.Control;
+        if ((glfwMods & GlfwAlt) != 0) m |= KeyModifiers.Alt;
+        return m;
     }
 
     // Each press and release as it happened, so two clicks in one poll are two clicks. A release

@@ -59,11 +59,12 @@ public sealed class ReplayWatch : Component
     protected override void Update()
     {
         var input = Stage.Input;
-        if (input.Focused is not InputField)
+        var keys = input.FreeKeys;
+        if (input.Focused is not InputField && keys.Count > 0 && !ClosableLayer.Covers(Element))
         {
-            if (input.WasPressed(Key.Right)) Forward();
-            if (input.WasPressed(Key.Left)) Back();
-            if (input.WasPressed(Key.Space)) Play();
+            if (keys.Contains(Key.Right)) Forward();
+            if (keys.Contains(Key.Left)) Back();
+            if (keys.Contains(Key.Space)) Play();
         }
         if (!Playing || Stage.Clock.Time < _nextStepAt - 1e-9) return;
         if (Current >= Steps.Count - 1)

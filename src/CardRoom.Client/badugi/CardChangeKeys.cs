@@ -20,7 +20,9 @@ public sealed class CardChangeKeys : Component
     {
         var input = Stage.Input;
         if (input.Focused is InputField) return;
-        var keys = input.KeysPressed;
+        // Keys the keyboard navigation took are not also card changes, nor are keys under a popup.
+        var keys = input.FreeKeys;
+        if (keys.Count == 0 || ClosableLayer.Covers(Element)) return;
         for (int i = 0; i < keys.Count; i++)
         {
             switch (keys[i])

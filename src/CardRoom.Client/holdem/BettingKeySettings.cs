@@ -63,6 +63,13 @@ public sealed class BettingKeySettings : Component
         Refresh();
     }
 
+    /// <summary>Stops waiting for a key; the action keeps the one it had.</summary>
+    public void StopListening()
+    {
+        _listening = null;
+        Refresh();
+    }
+
     /// <summary>Every action back on its default key.</summary>
     public void ResetToDefaults()
     {

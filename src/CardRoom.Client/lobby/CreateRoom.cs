@@ -47,7 +47,6 @@ public sealed class CreateRoom : Component
     public Label? StakeInfo;
 
     private bool _sliderBound;
-    private long _openedFrame = -1;
 
     /// <summary>Entry texts of the Badugi stake drop-down.</summary>
     public static IEnumerable<string> BadugiStakeTexts() =>
@@ -55,7 +54,6 @@ public sealed class CreateRoom : Component
 
     protected override void OnShown()
     {
-        _openedFrame = PanelKeys.Frame(Stage);
         if (Password != null) Password.Text = "";
         Prepare();
         if (BetMoney != null)
@@ -63,17 +61,6 @@ public sealed class CreateRoom : Component
             BetMoney.OnValueChanged.Remove(ShowStake);
             BetMoney.OnValueChanged.Add(ShowStake);
             ShowStake(BetMoney.Value);
-        }
-    }
-
-    protected override void Update()
-    {
-        if (PanelKeys.Frame(Stage) == _openedFrame) return;
-        if (PanelKeys.Cancel(Stage)) Close();
-        else if (PanelKeys.Confirm(Stage))
-        {
-            if (Blind != null) CreateHoldem();
-            else CreateBadugi();
         }
     }
 

@@ -44,8 +44,6 @@ public sealed class JoinRoom : Component
     /// <summary>Optional: the player's money.</summary>
     public Label? MoneyLabel;
 
-    private long _openedFrame = -1;
-
     /// <summary>True while the panel is open.</summary>
     public bool IsOpen => Target is { IsShown: true };
 
@@ -56,20 +54,12 @@ public sealed class JoinRoom : Component
         if (instance == this) instance = null;
     }
 
-    protected override void Update()
-    {
-        if (!IsOpen || PanelKeys.Frame(Stage) == _openedFrame) return;
-        if (PanelKeys.Cancel(Stage)) Close();
-        else if (PanelKeys.Confirm(Stage)) JoinHoldem();
-    }
-
     /// <summary>Opens the panel for <paramref name="room"/> with the password <paramref name="pass"/> (empty for open rooms).</summary>
     public void ShowBuyin(HoldemRoom room, string pass)
     {
         password = pass;
         Target?.Show();
         TargetRoom = room;
-        _openedFrame = PanelKeys.Frame(Stage);
         if (room.Room == null || Buyin == null) return;
         // Only this panel reacts to the slider.
         Buyin.OnValueChanged.RemoveAll();

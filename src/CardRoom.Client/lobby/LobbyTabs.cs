@@ -33,7 +33,7 @@ public sealed class LobbyTabs : Component
 
     protected override void Update()
     {
-        if (Stage.Input.WasPressed(Key.F5) && !AnyPanelOpen()) Reload();
+        if (Stage.Input.FreeKeys.Contains(Key.F5) && !ClosableLayer.Covers(Element)) Reload();
     }
 
     /// <summary>Shows the Hold'em list (a request goes out when it was hidden).</summary>
@@ -59,10 +59,6 @@ public sealed class LobbyTabs : Component
 
     /// <summary>Opens the creation form of the game shown.</summary>
     public void OpenCreate() => (HoldemShown ? HoldemCreate : BadugiCreate)?.Element.Show();
-
-    private bool AnyPanelOpen() =>
-        HoldemCreate is { Element.IsShown: true } || BadugiCreate is { Element.IsShown: true }
-        || JoinRoom.instance is { IsOpen: true } || Password.instance is { IsOpen: true };
 
     private void Apply()
     {

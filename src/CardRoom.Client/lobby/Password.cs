@@ -28,8 +28,6 @@ public sealed class Password : Component
     /// <summary>The panel's password field; emptied and focused each time the panel opens.</summary>
     public InputField? Input;
 
-    private long _openedFrame = -1;
-
     /// <summary>True while the panel is open.</summary>
     public bool IsOpen => Target is { IsShown: true };
 
@@ -38,13 +36,6 @@ public sealed class Password : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-    }
-
-    protected override void Update()
-    {
-        if (!IsOpen || PanelKeys.Frame(Stage) == _openedFrame) return;
-        if (PanelKeys.Cancel(Stage)) Close();
-        else if (PanelKeys.Confirm(Stage) && Input != null) SetPassword(Input);
     }
 
     /// <summary>Asks the password of a Hold'em room.</summary>
@@ -78,7 +69,6 @@ public sealed class Password : Component
     private void Open()
     {
         Target?.Show();
-        _openedFrame = PanelKeys.Frame(Stage);
         if (Input == null) return;
         Input.Text = "";
         Input.Focus();

@@ -2,6 +2,7 @@ using System.Numerics;
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Shell;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using static CardRoom.Client.Screens.Palette;
@@ -82,6 +83,12 @@ public static class BettingKeysScreen
         {
             s.Rows = rows;
             s.HintText = hint.GetComponent<Label>();
+        });
+        // Esc while a key is awaited cancels only that; otherwise it closes the settings as before.
+        page.AddComponent<ClosableLayer>(l => l.Dismiss = () =>
+        {
+            if (settings.ListeningFor != null) settings.StopListening();
+            else card.GetComponentInParent<ClosableLayer>()?.Close();
         });
         openButton.OnClick.Add(page.Show);
         close.OnClick.Add(page.Hide);

@@ -1,5 +1,6 @@
 using CardRoom.Client.Lobby;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using static CardRoom.Client.Screens.LobbyKit;
@@ -10,7 +11,7 @@ namespace CardRoom.Client.Screens;
 
 /// <summary>
 /// Layout of the Hold'em buy-in panel: the room and its blinds, the chosen amount, the slider with
-/// its ends and step buttons, the player's money, and the join button. The controller sits on
+/// its ends and step buttons, the player's money, and the join button. Esc closes, Enter joins. The controller sits on
 /// <paramref name="host"/>, which is always there; the card is its <see cref="JoinRoom.Target"/>.
 /// </summary>
 public static class BuyinScreen
@@ -47,6 +48,11 @@ public static class BuyinScreen
         cancel.OnClick.Add(join.Close);
         backdrop.OnClick.Add(join.Close);
         ok.OnClick.Add(join.JoinHoldem);
+        root.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = join.Close;
+            l.EnterButton = ok;
+        });
         return join;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CardRoom.Client.Lobby;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using CardRoom.Shared;
@@ -62,6 +63,7 @@ public static class CreateRoomScreen
         cancel.OnClick.Add(create.Close);
         backdrop.OnClick.Add(create.Close);
         ok.OnClick.Add(create.CreateHoldem);
+        Keys(create, ok);
         return create;
     }
 
@@ -90,7 +92,19 @@ public static class CreateRoomScreen
         cancel.OnClick.Add(create.Close);
         backdrop.OnClick.Add(create.Close);
         ok.OnClick.Add(create.CreateBadugi);
+        Keys(create, ok);
         return create;
+    }
+
+    // Esc closes the form; Enter creates the room, from the password field too.
+    private static void Keys(CreateRoom create, Button ok)
+    {
+        create.Password?.OnSubmit.Add(_ => ok.PressFromKeyboard());
+        create.Element.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = create.Close;
+            l.EnterButton = ok;
+        });
     }
 
     /// <summary>"취소" and the confirm button side by side, centred at y below the card's top.</summary>

@@ -3,6 +3,7 @@ using CardRoom.Client.MiniGames;
 using CardRoom.Client.Shell;
 using CardRoom.Client.UI;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using static CardRoom.Client.Screens.Palette;
@@ -83,10 +84,10 @@ public static class FortuneWheelScreen
         hubButton.OnClick.Add(() => PressIfUsable(spin));
         frame.CloseButton.OnClick.Add(wheelComponent.Close);
         frame.BackdropButton.OnClick.Add(wheelComponent.Close);
-        frame.Root.AddComponent<PanelKeys>(k =>
+        frame.Root.AddComponent<ClosableLayer>(l =>
         {
-            k.Escape = wheelComponent.Close;
-            k.Enter = () => PressIfUsable(spin);
+            l.Dismiss = wheelComponent.Close;
+            l.EnterButton = spin;
         });
 
         FollowOrientation(stage, frame.Root, portrait =>

@@ -3,6 +3,7 @@ using CardRoom.Client.Shell;
 using CardRoom.Client.Support;
 using CardRoom.Client.UI;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Screens;
@@ -30,7 +31,7 @@ public static class NoticeBoardScreen
         frame.Root.AddComponent<EmptyListLine>(e => e.List = list);
         frame.CloseButton.OnClick.Add(board.Close);
         frame.BackdropButton.OnClick.Add(board.Close);
-        frame.Root.AddComponent<PanelKeys>(k => k.Escape = board.Close);
+        frame.Root.AddComponent<ClosableLayer>(l => l.Dismiss = board.Close);
 
         ScreenKit.FollowOrientation(stage, frame.Root, portrait =>
         {

@@ -1,12 +1,14 @@
 using CardRoom.Client.Lobby;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using static CardRoom.Client.Screens.LobbyKit;
 
 namespace CardRoom.Client.Screens;
 
 /// <summary>
-/// Layout of the password panel of a locked room: the masked field and the confirm button. The
+/// Layout of the password panel of a locked room: the masked field and the confirm button (Enter
+/// confirms, in the field or not; Esc closes). The
 /// controller sits on <paramref name="host"/>, which is always there; the card is its target.
 /// </summary>
 public static class PasswordScreen
@@ -25,6 +27,12 @@ public static class PasswordScreen
         cancel.OnClick.Add(password.Close);
         backdrop.OnClick.Add(password.Close);
         ok.OnClick.Add(() => password.SetPassword(field));
+        field.OnSubmit.Add(_ => password.SetPassword(field));
+        root.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = password.Close;
+            l.EnterButton = ok;
+        });
         return password;
     }
 }

@@ -3,6 +3,7 @@ using CardRoom.Client.Shell;
 using CardRoom.Client.Support;
 using CardRoom.Client.UI;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using static CardRoom.Client.Screens.Palette;
@@ -41,7 +42,7 @@ public static class QuestionBoxScreen
         field.OnSubmit.Add(_ => box.SummitNewQuestion(field));
         frame.CloseButton.OnClick.Add(box.Close);
         frame.BackdropButton.OnClick.Add(box.Close);
-        frame.Root.AddComponent<PanelKeys>(k => k.Escape = box.Close);
+        frame.Root.AddComponent<ClosableLayer>(l => l.Dismiss = box.Close);
 
         FollowOrientation(stage, frame.Root, portrait =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using CardRoom.Client.Holdem;
 using CardRoom.Client.Lobby;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 using static CardRoom.Client.Screens.LobbyKit;
@@ -73,6 +74,8 @@ public static class TournamentScreen
         enter.OnClick.Add(manager.SummitTournament);
         close.OnClick.Add(root.Hide);
         backdrop.OnClick.Add(root.Hide);
+        // Esc closes; entering costs the buy-in, so it is clicked, never an Enter.
+        root.AddComponent<ClosableLayer>();
         info.Hide();
         return manager;
     }
@@ -105,6 +108,11 @@ public static class TournamentScreen
         });
         ok.OnClick.Add(result.Close);
         backdrop.OnClick.Add(result.Close);
+        root.AddComponent<ClosableLayer>(l =>
+        {
+            l.Dismiss = result.Close;
+            l.EnterButton = ok;
+        });
         result.Publish();
         return result;
     }

@@ -57,8 +57,11 @@ public sealed class BettingKeyInput : Component
     {
         var input = Stage.Input;
         if (input.Focused is InputField) return;
+        // A popup over the table takes the keys: the table's wait until it closes.
+        if ((input.FreeKeys.Count > 0 || input.WheelDelta != 0) && ClosableLayer.Covers(Element)) return;
 
-        var keys = input.KeysPressed;
+        // Keys the keyboard navigation took (an Enter that closed a popup) are not also bets.
+        var keys = input.FreeKeys;
         for (int i = 0; i < keys.Count; i++)
         {
             // A press that sent an action hid the panel: later keys of the frame do nothing.

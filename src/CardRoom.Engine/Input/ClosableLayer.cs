@@ -6,7 +6,8 @@ namespace CardRoom.Engine.Input;
 /// Marks a popup or panel that the keyboard may close: Esc hides the top-most shown layer (the one
 /// drawn last) without running any of its answers, and Enter presses its <see cref="EnterButton"/>
 /// when it has one (a popup with one button). A layer without one — a two-button question — takes
-/// Enter and does nothing: such answers are clicked. See <see cref="KeyboardNavigation"/>.
+/// Enter and does nothing: such answers are clicked. This is how every panel and popup gets its
+/// keys (Tab stays inside the top-most layer too); see <see cref="KeyboardNavigation"/>.
 /// </summary>
 public sealed class ClosableLayer : Component
 {
@@ -29,6 +30,18 @@ public sealed class ClosableLayer : Component
         ClosableLayer? top = null;
         Find(root, ref top);
         return top;
+    }
+
+    /// <summary>
+    /// A shown layer other than the one <paramref name="element"/> is in lies on top, so the
+    /// element's own keys (a table's betting keys, a list's reload) wait until it closes.
+    /// </summary>
+    public static bool Covers(Element element)
+    {
+        var root = element;
+        while (root.Parent != null) root = root.Parent;
+        var top = TopOf(root);
+        return top != null && !element.IsChildOf(top.Element);
     }
 
     // Pre-order is drawing order: a later find is drawn over an earlier one.

@@ -20,7 +20,8 @@ namespace CardRoom.Engine.Input;
 /// from the press (at once for a handler that also took the press, like a slider); a drag taken by
 /// another handler (a scroll view behind a button) cancels the click.</item>
 /// <item>Keys and typed characters go to the focused <see cref="IFocusable"/>, and are readable by any
-/// component during the frame (<see cref="KeysPressed"/>, <see cref="TypedText"/>).</item>
+/// component during the frame (<see cref="KeysPressed"/>, <see cref="TypedText"/>; shortcuts read
+/// <see cref="FreeKeys"/>).</item>
 /// <item>Pointer enter/exit is raised at the end of the input phase for the hovered element and its
 /// ancestors, also when elements moved under a still pointer.</item>
 /// </list>
@@ -37,6 +38,7 @@ public sealed class InputSystem
     private List<Fed> _queue = new();
     private List<Fed> _processing = new();
     private readonly List<Key> _keys = new();
+    private readonly List<Key> _freeKeys = new();
     private readonly StringBuilder _typed = new();
     private readonly PointerEvent _event = new();
     private List<Element> _hover = new();
@@ -78,6 +80,13 @@ public sealed class InputSystem
     public IReadOnlyList<Key> KeysPressed => _keys;
 
     public bool WasPressed(Key key) => _keys.Contains(key);
+
+    /// <summary>
+    /// The keys of <see cref="KeysPressed"/> that the <see cref="KeyFilter"/> did not take (an Esc
+    /// that closed a popup, an Enter that pressed the focused control): what a screen's own
+    /// shortcuts act on, so one press never does two things.
+    /// </summary>
+    public IReadOnlyList<Key> FreeKeys => _freeKeys;
 
     /// <summary>Characters typed since the last frame.</summary>
     public string TypedText => _typed.ToString();
@@ -215,6 +224,7 @@ public sealed class InputSystem
     internal void Process()
     {
         _keys.Clear();
+        _freeKeys.Clear();
         _typed.Clear();
         WheelDelta = 0;
         PointerWentDown = false;
@@ -328,6 +338,7 @@ public sealed class InputSystem
     {
         _keys.Add(key);
         if (KeyFilter?.Invoke(key, mods) == true) return;
+        _freeKeys.Add(key);
         var f = Focused;
         if (f != null && f.CanFocus) f.OnKey(key, mods);
     }

@@ -16,6 +16,8 @@ namespace CardRoom.Engine.Input;
 /// <item>Enter on a layer presses its <see cref="ClosableLayer.EnterButton"/>, or does nothing.</item>
 /// </list>
 /// Controls beneath the top-most layer keep no focus, and a press of the pointer ends the ring.
+/// A key taken here is left out of <see cref="InputSystem.FreeKeys"/>, which a screen's own
+/// shortcuts read (with <see cref="ClosableLayer.Covers"/>), so one press never does two things.
 /// </summary>
 public sealed class KeyboardNavigation : Component
 {

@@ -11,6 +11,7 @@ namespace CardRoom.Client.Tests.Holdem;
 public sealed class BettingKeySettingsTests : ShellTest
 {
     private Element _panel = null!;
+    private SettingsPanel _settings = null!;
 
     private BettingKeySettings Open()
     {
@@ -18,6 +19,9 @@ public sealed class BettingKeySettingsTests : ShellTest
         var shell = app.AddChild("GameManager").AddComponent<GameManager>();
         var sound = app.AddChild("SoundManager").AddComponent<SoundManager>();
         var panel = SettingsScreen.Build(app, shell, sound);
+        _settings = panel;
+        // Esc, Enter and Tab as in the app.
+        app.AddChild("KeyboardNavigation").AddComponent<KeyboardNavigation>();
         app.SetParent(Host.Root);
         Host.RunFrame();
         panel.Open();
@@ -50,6 +54,24 @@ public sealed class BettingKeySettingsTests : ShellTest
         Host.PressKey(Key.G);
         Assert.Equal("C G B 1 2 3 M Enter", Keys(page));
         Assert.Equal(("C", "G"), (Host.Settings.GetString("KEY_FOLD"), Host.Settings.GetString("KEY_CHECKCALL")));
+    }
+
+    [Fact]
+    public void Esc_while_a_key_is_awaited_cancels_only_that_and_the_next_Esc_closes_the_settings()
+    {
+        var page = Open();
+        PressChip(BettingKeyAction.Fold);
+
+        Host.PressKey(Key.Escape);
+        Host.Advance(0.5);
+        Assert.Null(page.ListeningFor);
+        Assert.Equal("F", page.Rows[0].Key.Text);
+        Assert.True(_settings.IsOpen);
+        Assert.True(page.Element.IsShownInTree);
+
+        Host.PressKey(Key.Escape);
+        Host.Advance(0.5);
+        Assert.False(_settings.IsOpen);
     }
 
     [Theory]

@@ -245,6 +245,29 @@ public sealed class BettingPanelTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_popup_over_the_table_takes_the_keys_and_the_betting_keys_work_again_once_it_is_gone()
+    {
+        Deal(2000, 800, raise: 200, maxBlind: 20);
+        T.SetButtons(2, 200, 0, 200, false);
+        T.SetTurn(2);
+        R.Host.RunFrame();
+        GameManager.ConfirmPopup("점검이 끝났습니다.");
+        R.Host.RunFrame();
+
+        // Enter answers the popup only; F under it folds nothing, nor does the wheel move the bet.
+        R.Host.PressKey(Key.F);
+        var bet = T.BetAmount!.Value;
+        R.Host.Scroll(T.Buttons!, 1f);
+        R.Host.PressKey(Key.Enter);
+        Assert.False(GameManager.instance!.Confirm!.Element.IsShownInTree);
+        Assert.Equal(bet, T.BetAmount.Value);
+        Assert.Empty(R.SentLines());
+
+        R.Host.PressKey(Key.Enter);
+        Assert.Equal(["BETTING\tAmount\t400"], R.SentLines());
+    }
+
+    [Fact]
     public void Arrows_and_the_wheel_move_the_slider_by_a_big_blind_and_the_buttons_show_their_keys()
     {
         Deal(2000, 800, maxBlind: 40);

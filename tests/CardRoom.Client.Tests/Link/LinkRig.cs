@@ -4,6 +4,7 @@ using CardRoom.Client.Link;
 using CardRoom.Client.Screens;
 using CardRoom.Client.Shell;
 using CardRoom.Engine;
+using CardRoom.Engine.Input;
 using CardRoom.Engine.Testing;
 using CardRoom.Engine.Widgets;
 
@@ -40,6 +41,8 @@ public sealed class LinkRig : IDisposable
 
         Popups = root.AddChild("Popups").Stretch();
         PopupScreens.Build(Shell, Popups);
+        // Esc, Enter and Tab over every panel and popup, as in the app.
+        root.AddChild("KeyboardNavigation").AddComponent<KeyboardNavigation>();
 
         Socket = root.AddChild("SocketManager").AddComponent<SocketManager>(s =>
         {

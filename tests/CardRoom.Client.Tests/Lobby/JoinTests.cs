@@ -1,5 +1,7 @@
 using CardRoom.Client.Link;
+using CardRoom.Engine;
 using CardRoom.Engine.Input;
+using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Tests.Lobby;
 
@@ -138,6 +140,37 @@ public sealed class JoinTests
         Assert.True(rig.Lobby.Buyin.IsOpen);
 
         rig.Host.PressKey(Key.Escape);
+        Assert.False(rig.Lobby.Buyin.IsOpen);
+        Assert.Empty(rig.Sent());
+    }
+
+    [Fact]
+    public async Task Tab_stays_on_the_password_and_buy_in_panels_and_Enter_on_a_focused_cancel_cancels()
+    {
+        await using var rig = await WithHoldemRoom(1_000_000, locked: true);
+        var keys = rig.Host.Root.GetComponentInChildren<KeyboardNavigation>()!;
+        rig.Host.Click(rig.HoldemRows[0].Join!);
+        var password = rig.Lobby.Password.Target!;
+
+        void TabsStayOn(Element panel)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                rig.Host.PressKey(Key.Tab);
+                var focused = (rig.Host.Input.Focused as Selectable) ?? keys.Focused;
+                Assert.True(focused!.Element.IsChildOf(panel), "the focus stays on the panel");
+            }
+        }
+
+        TabsStayOn(password);
+        rig.Host.Click(password.Find("Card/OkButton")!);
+        var buyin = rig.Lobby.Buyin.Target!;
+        Assert.True(rig.Lobby.Buyin.IsOpen);
+        TabsStayOn(buyin);
+
+        for (var i = 0; i < 20 && keys.Focused?.Element.Name != "CancelButton"; i++) rig.Host.PressKey(Key.Tab);
+        Assert.Equal("CancelButton", keys.Focused?.Element.Name);
+        rig.Host.PressKey(Key.Enter);
         Assert.False(rig.Lobby.Buyin.IsOpen);
         Assert.Empty(rig.Sent());
     }

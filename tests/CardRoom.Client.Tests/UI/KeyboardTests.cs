@@ -1,8 +1,10 @@
+using CardRoom.Client.Lobby;
 using CardRoom.Client.Screens;
 using CardRoom.Client.Shell;
 using CardRoom.Client.Tests.Shell;
 using CardRoom.Engine;
 using CardRoom.Engine.Input;
+using CardRoom.Engine.Services;
 using CardRoom.Engine.Widgets;
 
 namespace CardRoom.Client.Tests.UI;
@@ -137,5 +139,96 @@ public sealed class KeyboardTests : ShellTest
         Host.Click(login.PW.Element);
         Assert.Null(_app.Keys.Focused);
         Assert.False(login.SaveID.ShowsFocusRing);
+    }
+
+    public static TheoryData<string> HallPanels => ["notices", "questions", "wheel"];
+
+    private Element OpenHallPanel(string name)
+    {
+        _app.Socket.ShowUI(_app.Hall.Root);
+        Host.RunFrame();
+        var entrances = _app.Hall.Entrances;
+        var (entrance, panel) = name switch
+        {
+            "notices" => (entrances.Notices, _app.Notices.Element),
+            "questions" => (entrances.Questions, _app.Questions.Element),
+            _ => (entrances.Wheel, _app.Wheel.Element),
+        };
+        Assert.True(Host.Click(entrance));
+        Host.RunFrames(30);
+        Assert.True(panel.IsShownInTree);
+        return panel;
+    }
+
+    [Theory]
+    [MemberData(nameof(HallPanels))]
+    public void Tab_stays_on_a_hall_panel_and_Esc_closes_it(string name)
+    {
+        var panel = OpenHallPanel(name);
+        Assert.NotEmpty(_app.Keys.FocusOrder());
+
+        for (var i = 0; i < 6; i++)
+        {
+            Host.PressKey(Key.Tab);
+            var focused = (Host.Input.Focused as Selectable) ?? _app.Keys.Focused;
+            Assert.True(focused!.Element.IsChildOf(panel), "the focus stays on the panel");
+        }
+
+        Host.PressKey(Key.Escape);
+        Host.RunFrames(30);
+        Assert.False(panel.IsShownInTree);
+        Assert.True(_app.Hall.Root.IsShownInTree);
+    }
+
+    [Theory]
+    [MemberData(nameof(HallPanels))]
+    public void A_popup_over_a_hall_panel_takes_Enter_and_Esc_first(string name)
+    {
+        var panel = OpenHallPanel(name);
+        // Without a connection every line the panel would send shows as a warning.
+        int Sends() => Host.Log.At(LogLevel.Warning).Count(m => m.Contains("Cannot send", StringComparison.Ordinal));
+        var sends = Sends();
+
+        GameManager.ConfirmPopup("점검이 끝났습니다.");
+        Host.RunFrame();
+        Host.PressKey(Key.Enter);
+        Assert.False(ConfirmRoot.IsShownInTree);
+        Assert.True(panel.IsShownInTree);
+
+        GameManager.ConfirmPopup("점검이 끝났습니다.");
+        Host.RunFrame();
+        Host.PressKey(Key.Escape);
+        Assert.False(ConfirmRoot.IsShownInTree);
+        Assert.True(panel.IsShownInTree);
+        Assert.Equal(sends, Sends());
+    }
+
+    [Theory]
+    [InlineData("tournament", Key.Escape, true)]
+    [InlineData("tournament", Key.Enter, false)] // entering costs the buy-in: a click, never a stray Enter
+    [InlineData("result", Key.Escape, true)]
+    [InlineData("result", Key.Enter, true)]
+    public void The_tournament_panel_and_result_close_with_the_keyboard(string name, Key key, bool closes)
+    {
+        _app.Socket.ShowUI(_app.Hall.Root);
+        Host.RunFrame();
+        Element panel;
+        if (name == "tournament")
+        {
+            Assert.True(Host.Click(_app.Hall.TournamentButton));
+            panel = _app.Hall.Tournament.Element;
+        }
+        else
+        {
+            TournamentResult.instance!.Show(1, 50_000, 9, "주말 토너먼트");
+            panel = TournamentResult.instance.Element;
+        }
+        Host.RunFrames(30);
+        Assert.True(panel.IsShownInTree);
+
+        Host.PressKey(key);
+        Host.RunFrames(30);
+
+        Assert.Equal(closes, !panel.IsShownInTree);
     }
 }

@@ -33,12 +33,20 @@ public static class AppRunner
     /// Runs the app with its settings, credentials and log in a fresh folder, so a user's own
     /// remembered ID never shows up in a test and a test never touches the user's files.
     /// </summary>
-    public static Result Run(bool underXvfb, params string[] appArgs)
+    public static Result Run(bool underXvfb, params string[] appArgs) => Run(underXvfb, null, appArgs);
+
+    /// <summary>
+    /// Runs the app under Xvfb while <paramref name="driver"/>, a shell command line on the same
+    /// display, acts on its window (xdotool typing, say); the run ends when the app exits.
+    /// </summary>
+    public static Result RunDriven(string driver, params string[] appArgs) => Run(true, driver, appArgs);
+
+    private static Result Run(bool underXvfb, string? driver, string[] appArgs)
     {
         var home = Directory.CreateTempSubdirectory("cardroom-home-");
         try
         {
-            return Run(underXvfb, home.FullName, appArgs);
+            return Run(underXvfb, home.FullName, driver, appArgs);
         }
         finally
         {
@@ -46,7 +54,7 @@ public static class AppRunner
         }
     }
 
-    private static Result Run(bool underXvfb, string home, string[] appArgs)
+    private static Result Run(bool underXvfb, string home, string? driver, string[] appArgs)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
@@ -58,6 +66,14 @@ public static class AppRunner
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(Xvfb.ServerArgs);
+            if (driver != null)
+            {
+                // The app in the background, the driver beside it; the app's exit code is the run's.
+                start.ArgumentList.Add("sh");
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add("\"$@\" & app=$!; " + driver + "; wait $app");
+                start.ArgumentList.Add("sh");
+            }
             start.ArgumentList.Add(dotnet);
         }
         else

@@ -41,6 +41,6 @@ public sealed class GlfwButtonEventsTests
             case "a name missing": names = [.. Names, "glfwNoSuchFunction"]; break;
         }
 
-        Assert.Null(GlfwButtonEvents.ReadSymbols(file, names));
+        Assert.Null(RaylibCallbacks.ReadSymbols(file, names));
     }
 }

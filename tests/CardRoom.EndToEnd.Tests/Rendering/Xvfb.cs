@@ -9,6 +9,9 @@ public static class Xvfb
 
     public static bool Available => RunPath != null;
 
+    /// <summary>xdotool, which types into the window on the virtual display.</summary>
+    public static readonly string? XdotoolPath = Find("xdotool");
+
     public const string SkipReason =
         "xvfb-run is not installed, so the app's window cannot be opened here (apt-get install xvfb xauth; .ci/run does this).";
 
