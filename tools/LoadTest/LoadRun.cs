@@ -162,10 +162,10 @@ public static class LoadRun
             report.HandsByGame[game] = count - handsBefore.GetValueOrDefault(game);
         // Each player's last word from the server (the four-field LEAVE) is what its account holds now.
         var stored = MoneySnapshot.AccountMoney(database);
-        // A tournament that ended after the player closed may have paid it a prize since.
+        // A tournament that ended after the player's last money line may have paid it a prize since.
         foreach (var player in players.Where(p => p.Completed))
         {
-            var expected = player.Money + MoneySnapshot.PrizesPaidAfter(database, player.Id, player.ClosedAt);
+            var expected = player.Money + MoneySnapshot.PrizesAfter(database, player.Id, player.Money);
             if (stored.GetValueOrDefault(player.Id, -1) != expected)
                 report.MoneyMismatches.Add($"{player.Id}: last LEAVE said {player.Money:N0} (+ later prizes {expected - player.Money:N0}), " +
                     $"the database holds {stored.GetValueOrDefault(player.Id, -1):N0}");

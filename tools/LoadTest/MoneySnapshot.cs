@@ -50,18 +50,28 @@ public readonly record struct MoneySnapshot(long Accounts, long House, long AtTa
         return money;
     }
 
-    /// <summary>Prizes paid to the account by tournaments that ended after the given time.</summary>
-    public static long PrizesPaidAfter(string databasePath, string owner, DateTimeOffset after)
+    /// <summary>
+    /// Tournament prizes credited to the account after the money it last heard of: the rows of its ledger
+    /// that follow the last one leaving it with <paramref name="money"/>. Told by the ledger, not by the
+    /// clock, so a prize paid while the player's connection was closing counts once, whether or not its
+    /// "SETMONEY" still reached the player.
+    /// </summary>
+    public static long PrizesAfter(string databasePath, string owner, long money)
     {
         using var connection = Open(databasePath);
         using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT COALESCE(SUM(e.prize), 0) FROM tournament_entries e JOIN tournaments t ON t.id = e.tournament_id
-            WHERE e.owner = $owner AND e.state = 'paid' AND t.ended_utc > $after;
-            """;
+        command.CommandText = "SELECT kind, amount, balance_after FROM ledger WHERE owner = $owner AND is_bot = 0 ORDER BY id;";
         command.Parameters.AddWithValue("$owner", owner);
-        command.Parameters.AddWithValue("$after", after.UtcDateTime.ToString("O"));
-        return (long)command.ExecuteScalar()!;
+        using var reader = command.ExecuteReader();
+        long prizes = 0;
+        while (reader.Read())
+        {
+            if (reader.GetInt64(2) == money)
+                prizes = 0;
+            else if (reader.GetString(0) == "tourprize")
+                prizes += reader.GetInt64(1);
+        }
+        return prizes;
     }
 
     private static SqliteConnection Open(string databasePath)
