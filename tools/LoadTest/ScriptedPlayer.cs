@@ -258,6 +258,12 @@ public sealed class ScriptedPlayer
                 Answered();
                 break;
             case "FINISH" when _state is State.Seated or State.Leaving:
+                if (_sentAt != 0)
+                {
+                    // The last opponent folded or left before the answer arrived: the hand ended without it.
+                    _tally.Note("action overtaken by the end of the hand");
+                    _sentAt = 0;
+                }
                 HandsSeen++;
                 _handsHere++;
                 _tally.Finished();
