@@ -39,6 +39,14 @@ public static class LoadRun
             settings.HandPauseSeconds = settings.AutoStartSeconds = 0;
             settings.BadugiDealSeconds = settings.BadugiStagePauseSeconds = settings.BadugiShowdownSeconds = settings.BadugiHandPauseSeconds = 0;
             settings.BotDelayMinSeconds = settings.BotDelayMaxSeconds = 0;
+            // A small tournament every three seconds with levels and breaks of a moment: tournament players
+            // wait little, and the bots left in a tournament, who play without pause, are soon done.
+            settings.Tournament.IntervalMinutes = 0.05;
+            settings.Tournament.FieldSize = 6;
+            settings.Tournament.TableSeats = 3;
+            settings.Tournament.BreakSeconds = 1;
+            foreach (var level in settings.Tournament.Levels)
+                level.Seconds = 1;
         }
         else if (options.FastTables)
         {
@@ -160,15 +168,16 @@ public static class LoadRun
         report.MoneyAfter = after;
         foreach (var (game, count) in MoneySnapshot.Hands(database))
             report.HandsByGame[game] = count - handsBefore.GetValueOrDefault(game);
-        // Each player's last word from the server (the four-field LEAVE) is what its account holds now.
-        var stored = MoneySnapshot.AccountMoney(database);
-        // A tournament that ended after the player closed may have paid it a prize since.
-        foreach (var player in players.Where(p => p.Completed))
+        // Each player's last word from the server (the four-field LEAVE) is what its account holds now, but
+        // for prizes of tournaments that ended after that line.
+        var completed = players.Where(p => p.Completed).ToList();
+        var accounts = MoneySnapshot.AccountsAfter(database, completed.ToDictionary(p => p.Id, p => p.Money));
+        foreach (var player in completed)
         {
-            var expected = player.Money + MoneySnapshot.PrizesPaidAfter(database, player.Id, player.ClosedAt);
-            if (stored.GetValueOrDefault(player.Id, -1) != expected)
-                report.MoneyMismatches.Add($"{player.Id}: last LEAVE said {player.Money:N0} (+ later prizes {expected - player.Money:N0}), " +
-                    $"the database holds {stored.GetValueOrDefault(player.Id, -1):N0}");
+            var (stored, prizes) = accounts.GetValueOrDefault(player.Id, (-1, 0));
+            if (stored != player.Money + prizes)
+                report.MoneyMismatches.Add($"{player.Id}: last LEAVE said {player.Money:N0} (+ later prizes {prizes:N0}), " +
+                    $"the database holds {stored:N0}");
         }
     }
 }

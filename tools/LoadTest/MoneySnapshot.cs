@@ -37,31 +37,45 @@ public readonly record struct MoneySnapshot(long Accounts, long House, long AtTa
         return hands;
     }
 
-    /// <summary>The money of each account.</summary>
-    public static Dictionary<string, long> AccountMoney(string databasePath)
+    /// <summary>
+    /// For each player, the money its account holds and the tournament prizes credited to it after the money
+    /// it last heard of: the ledger rows that follow the last one leaving it with that amount. Told by the
+    /// ledger, not by the clock, so a prize paid while the player's connection was closing counts once,
+    /// whether or not its "SETMONEY" still reached the player. One read transaction answers both, so a
+    /// tournament still running among bots cannot pay between them.
+    /// </summary>
+    public static Dictionary<string, (long Stored, long LaterPrizes)> AccountsAfter(string databasePath, IReadOnlyDictionary<string, long> lastHeard)
     {
         using var connection = Open(databasePath);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id, money FROM accounts;";
-        using var reader = command.ExecuteReader();
-        var money = new Dictionary<string, long>(StringComparer.Ordinal);
-        while (reader.Read())
-            money[reader.GetString(0)] = reader.GetInt64(1);
-        return money;
-    }
-
-    /// <summary>Prizes paid to the account by tournaments that ended after the given time.</summary>
-    public static long PrizesPaidAfter(string databasePath, string owner, DateTimeOffset after)
-    {
-        using var connection = Open(databasePath);
-        using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT COALESCE(SUM(e.prize), 0) FROM tournament_entries e JOIN tournaments t ON t.id = e.tournament_id
-            WHERE e.owner = $owner AND e.state = 'paid' AND t.ended_utc > $after;
-            """;
-        command.Parameters.AddWithValue("$owner", owner);
-        command.Parameters.AddWithValue("$after", after.UtcDateTime.ToString("O"));
-        return (long)command.ExecuteScalar()!;
+        // Deferred: the connection only reads, and the snapshot holds from the first read to the end.
+        using var transaction = connection.BeginTransaction(deferred: true);
+        var result = new Dictionary<string, (long Stored, long LaterPrizes)>(StringComparer.Ordinal);
+        using (var accounts = connection.CreateCommand())
+        {
+            accounts.Transaction = transaction;
+            accounts.CommandText = "SELECT id, money FROM accounts;";
+            using var reader = accounts.ExecuteReader();
+            while (reader.Read())
+                if (lastHeard.ContainsKey(reader.GetString(0)))
+                    result[reader.GetString(0)] = (reader.GetInt64(1), 0);
+        }
+        using (var ledger = connection.CreateCommand())
+        {
+            ledger.Transaction = transaction;
+            ledger.CommandText = "SELECT owner, kind, amount, balance_after FROM ledger WHERE is_bot = 0 ORDER BY id;";
+            using var reader = ledger.ExecuteReader();
+            while (reader.Read())
+            {
+                var owner = reader.GetString(0);
+                if (!lastHeard.TryGetValue(owner, out var money) || !result.TryGetValue(owner, out var account))
+                    continue;
+                if (reader.GetInt64(3) == money)
+                    result[owner] = (account.Stored, 0);
+                else if (reader.GetString(1) == "tourprize")
+                    result[owner] = (account.Stored, account.LaterPrizes + reader.GetInt64(2));
+            }
+        }
+        return result;
     }
 
     private static SqliteConnection Open(string databasePath)

@@ -73,7 +73,7 @@ public sealed class ScriptedPlayer
 
     public string Id { get; }
 
-    /// <summary>The account's money as the server last told it: "LOGGED", then every four-field "LEAVE".</summary>
+    /// <summary>The account's money as the server last told it: "LOGGED", then every "SETMONEY" and four-field "LEAVE".</summary>
     public long Money { get; private set; }
 
     /// <summary>Hands that finished while this player sat at the table.</summary>
@@ -81,9 +81,6 @@ public sealed class ScriptedPlayer
 
     /// <summary>True when the player left its last table, was answered and closed cleanly.</summary>
     public bool Completed { get; private set; }
-
-    /// <summary>When the player closed its connection (UTC): prizes of tournaments that end later are not in <see cref="Money"/>.</summary>
-    public DateTimeOffset ClosedAt { get; private set; }
 
     public async Task RunAsync(CancellationToken cancel)
     {
@@ -114,8 +111,6 @@ public sealed class ScriptedPlayer
             while (_state != State.Done)
                 await HandleAsync((await ReadAsync(cancel)).Split('\t'), cancel);
             await CloseAsync();
-            // A prize paid after this is not in Money.
-            ClosedAt = DateTimeOffset.UtcNow;
             Completed = true;
         }
         catch (TimeoutException)
@@ -210,8 +205,9 @@ public sealed class ScriptedPlayer
             case "BADUGI" when f.Length == 4 && _state == State.Joining:
                 Seated(badugi: true);
                 break;
-            case "JOIN" when _state == State.Seated && _slot < 0:
-                // The first "JOIN" after the room's own line is the player's own seat.
+            case "JOIN" when _state is State.Seated or State.Leaving && _slot < 0:
+                // The first "JOIN" after the room's own line is the player's own seat; a tournament player
+                // that has sent "TOUROUT" may still be moved to another table before the answer comes.
                 _slot = Int(f[1]);
                 break;
             case "LEAVE" when f.Length >= 4 && _slot >= 0 && Int(f[1]) == _slot:
@@ -262,6 +258,12 @@ public sealed class ScriptedPlayer
                 Answered();
                 break;
             case "FINISH" when _state is State.Seated or State.Leaving:
+                if (_sentAt != 0)
+                {
+                    // The last opponent folded or left before the answer arrived: the hand ended without it.
+                    _tally.Note("action overtaken by the end of the hand");
+                    _sentAt = 0;
+                }
                 HandsSeen++;
                 _handsHere++;
                 _tally.Finished();

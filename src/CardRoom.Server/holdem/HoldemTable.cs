@@ -116,6 +116,16 @@ public sealed class HoldemTable : IGameTable
     /// <summary>The lowest free slot, or -1. A slot left during a hand is free again when the hand ends.</summary>
     public int FreeSlot() => _ring.FreeSlot();
 
+    /// <summary>How many slots are free now (not those left during the running hand).</summary>
+    public int FreeSlotCount()
+    {
+        var free = 0;
+        for (var slot = 0; slot < _config.SeatCount; slot++)
+            if (_seats[slot] is null && _hand[slot] is null)
+                free++;
+        return free;
+    }
+
     /// <summary>Whether the seat takes part in the running hand and has not folded.</summary>
     public bool IsLive(int slot) => IsSlot(slot) && _seats[slot] is { Live: true } && HandRunning;
 

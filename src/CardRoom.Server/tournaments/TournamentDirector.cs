@@ -488,7 +488,8 @@ public sealed class TournamentDirector
         if (_tables.Count > needed)
         {
             var smallest = _tables.OrderBy(t => t.Count).ThenByDescending(t => t.Number).First();
-            if (smallest.Table.HandRunning)
+            // Seats left during a running hand are taken until it ends; till then the players wait where they are.
+            if (smallest.Table.HandRunning || _tables.Where(t => t != smallest).Sum(t => t.Table.FreeSlotCount()) < smallest.Count)
                 return false;
             foreach (var e in smallest.Seats.Where(s => s is not null).Select(s => s!).ToList())
             {

@@ -46,7 +46,7 @@ public sealed class TournamentRun
         _clock = clock;
         _log = log;
         Director = director;
-        _timer = clock.CreateTimer(_ => _ = TickAsync(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        _timer = clock.CreateTimer(_ => _ = TickFromTimerAsync(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>The director; read it only inside a command (tests read it after one).</summary>
@@ -168,6 +168,19 @@ public sealed class TournamentRun
         RunAsync(_ => KeyOf(asking) is { } key ? Director.OccupantAt(key, slot) : null);
 
     public Task TickAsync() => RunAsync(_ => { });
+
+    // Nobody awaits the timer's step: a failure would otherwise vanish and the tournament stop without a word.
+    private async Task TickFromTimerAsync()
+    {
+        try
+        {
+            await TickAsync();
+        }
+        catch (Exception e)
+        {
+            _log.LogError(e, "Tournament {Tournament}: a timed step failed.", Id);
+        }
+    }
 
     private void Bind(PlayerSession session, string key)
     {

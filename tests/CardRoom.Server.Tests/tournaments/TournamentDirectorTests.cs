@@ -162,6 +162,40 @@ public sealed class TournamentDirectorTests
     }
 
     [Fact]
+    public void A_table_is_broken_up_only_into_free_seats_so_seats_left_in_a_running_hand_wait_for_its_end()
+    {
+        var plan = DirectorFixture.Plan(field: 12, seats: 6) with { StartsAt = At(1) };
+        var d = DirectorFixture.Director(plan, new FixedDeck(), new Random(1), TableTiming.Immediate with { TurnTime = TimeSpan.FromSeconds(100) });
+        // p0, p2, ... sit at table 1 and are there, so its hand waits on them; p1, p3, ... at table 2 are away.
+        for (var i = 0; i < 12; i++)
+        {
+            d.Enter(DirectorFixture.Person($"p{i}"), T0);
+            if (i % 2 == 1)
+                d.Away($"p{i}", tellPlayer: false, T0);
+        }
+        d.Tick(At(1));
+        Assert.True(d.TableNumbered(1)!.HandRunning);
+
+        // Button p0 (slot 0), blinds p2 and p4; p6 calls, then those three give up in the hand and three of
+        // table 2 give up: six would fit at one table, but the seats that left chips in table 1's pot stay
+        // taken until its hand ends, so table 2 must wait for that rather than find no seat.
+        Assert.Equal(3, d.TableNumbered(1)!.TurnSlot);
+        Assert.Equal(ActResult.Taken, d.Act("p6", "Call", "20", At(1)));
+        var leavers = new[] { "p2", "p4", "p6" };
+        foreach (var id in leavers.Concat(["p1", "p3", "p5"]))
+            d.GiveUp(id, At(1));
+        Assert.Equal([3, 3], d.TableSizes);
+        Assert.True(d.TableNumbered(1)!.HandRunning);
+
+        // Everyone left at table 1 goes away: its hand is folded out, then table 2 moves over.
+        foreach (var id in Enumerable.Range(0, 6).Select(s => $"p{2 * s}").Except(leavers))
+            d.Away(id, tellPlayer: false, At(1));
+        d.Tick(At(1));
+        Assert.Equal([6], d.TableSizes);
+        Assert.All(new[] { "p7", "p9", "p11" }, id => Assert.Equal(1, d.SeatOf(id).Table));
+    }
+
+    [Fact]
     public void Busts_of_one_hand_are_placed_by_their_starting_stacks_and_the_prizes_follow_the_shares()
     {
         // Three people, one table. Hand 1: p0 and p1 fold, p2 takes the small blind.
