@@ -281,6 +281,7 @@ public sealed class GameServer : IAsyncDisposable
         _router.Add("O_QUES", LineAccess.AfterLogin, Support.HandleQuestionAsync);
         _router.Add("NEWQUES", LineAccess.AfterLogin, Support.HandleNewQuestionAsync);
         _login.LoggedIn += Lottery.OnLoggedInAsync;
+        Games.HandRecorded += (_, handsPlayed) => Lottery.OnHandRecorded(handsPlayed);
         ExtraCommands =
         [
             new SupportCommands(Support, SupportStore).TryExecuteAsync,

@@ -13,6 +13,7 @@ public sealed class LotteryService(MiniGameStore store, MiniGameSettings setting
 {
     public const string OperatorSource = "operator";
     public const string LoginSource = "login";
+    public const string HandsSource = "hands";
 
     /// <summary>Grants a ticket with a known prize; Sent when the card went to the connected player.</summary>
     public async Task<OperatorOutcome> GrantAsync(string accountId, int amount, string source = OperatorSource)
@@ -55,6 +56,35 @@ public sealed class LotteryService(MiniGameStore store, MiniGameSettings setting
         foreach (var ticket in claimed)
             if (!session.Send(WireLine.Build("LOTTO", ticket.Amount)))
                 await store.UnclaimTicketAsync(ticket.Id);
+    }
+
+    /// <summary>
+    /// After a recorded hand (see <see cref="Storage.GameStore.HandRecorded"/>): each person whose count of
+    /// hands reached a multiple of the setting gets a ticket. The grant runs beside the table, which never waits on it.
+    /// </summary>
+    public void OnHandRecorded(IReadOnlyDictionary<string, long> handsPlayed)
+    {
+        var every = settings.TicketEveryHands;
+        if (every <= 0)
+            return;
+        foreach (var (id, count) in handsPlayed)
+            if (count % every == 0)
+                _ = Task.Run(() => GrantForHandsAsync(id, count));
+    }
+
+    private async Task GrantForHandsAsync(string id, long count)
+    {
+        try
+        {
+            var prizes = settings.HandTicketPrizes;
+            var prize = prizes[MiniGameSettings.Draw([.. prizes.Select(p => p.Weight)], random)];
+            log.LogInformation("{Id} has played {Count} hands: a lottery ticket.", id, count);
+            await GrantAsync(id, prize.Amount, HandsSource);
+        }
+        catch (Exception ex)
+        {
+            log.LogError(ex, "The lottery ticket of {Id} for {Count} hands could not be granted: {Error}", id, count, ex.Message);
+        }
     }
 
     private async Task<bool> DeliverAsync(PlayerSession session, LotteryTicket ticket)

@@ -20,6 +20,15 @@ public sealed class MiniGameSettings
     /// </summary>
     public List<LotteryPrize> LoginTicketPrizes { get; set; } = [];
 
+    /// <summary>
+    /// A lottery ticket each time a person's count of recorded hands (both games, tournaments too)
+    /// reaches a multiple of this; 0 turns the rule off. The prize is drawn from <see cref="HandTicketPrizes"/>.
+    /// </summary>
+    public int TicketEveryHands { get; set; }
+
+    /// <summary>The prizes of the hands rule, drawn by weight.</summary>
+    public List<LotteryPrize> HandTicketPrizes { get; set; } = [];
+
     public static List<LotteryPrize> DefaultLoginTicketPrizes() =>
     [
         new() { Amount = 0, Weight = 30 },
@@ -43,6 +52,12 @@ public sealed class MiniGameSettings
             return "miniGames.loginTicketPrizes must be a list of prizes with amounts and weights not negative.";
         if (LoginTicketPrizes.Count > 0 && LoginTicketPrizes.Sum(p => (long)p.Weight) is 0 or > int.MaxValue)
             return "miniGames.loginTicketPrizes needs a weight above 0.";
+        if (TicketEveryHands < 0)
+            return "miniGames.ticketEveryHands must not be negative.";
+        if (HandTicketPrizes is null || HandTicketPrizes.Any(p => p is null || p.Amount < 0 || p.Weight < 0))
+            return "miniGames.handTicketPrizes must be a list of prizes with amounts and weights not negative.";
+        if (TicketEveryHands > 0 && HandTicketPrizes.Sum(p => (long)p.Weight) is 0 or > int.MaxValue)
+            return "miniGames.handTicketPrizes needs a weight above 0 when miniGames.ticketEveryHands is set.";
         return null;
     }
 

@@ -33,6 +33,12 @@ public sealed class GameStore
     /// </summary>
     internal Action<string>? BeforeCommit { get; set; }
 
+    /// <summary>
+    /// Raised once a hand's record is committed, with each person's count of recorded hands including
+    /// this one (bots left out). It runs on the table's worker, so a handler must hand slow work on.
+    /// </summary>
+    public event Action<HandRecord, IReadOnlyDictionary<string, long>>? HandRecorded;
+
     /// <summary>Creates the game tables when missing and gives a new house its bankroll.</summary>
     public void EnsureCreated(long houseBankroll)
     {
@@ -319,7 +325,19 @@ public sealed class GameStore
                 pot.ExecuteNonQuery();
             }
         }
+        var counts = new Dictionary<string, long>(StringComparer.Ordinal);
+        if (HandRecorded is not null)
+        {
+            using var count = Command(connection, transaction, "SELECT COUNT(*) FROM hand_players WHERE owner = $owner AND is_bot = 0;");
+            foreach (var p in hand.Players.Where(p => !p.IsBot))
+            {
+                count.Parameters.Clear();
+                count.Parameters.AddWithValue("$owner", p.PlayerKey);
+                counts[p.PlayerKey] = (long)count.ExecuteScalar()!;
+            }
+        }
         Commit(transaction, "hand");
+        HandRecorded?.Invoke(hand, counts);
         return id;
     }
 

@@ -1,4 +1,5 @@
 using CardRoom.Server.MiniGames;
+using CardRoom.Server.Tables;
 using CardRoom.Server.Tests.Support;
 
 namespace CardRoom.Server.Tests.MiniGames;
@@ -77,6 +78,35 @@ public sealed class LotteryTests
         server.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(["SETMONEY\t750", "LOTTO\t250"], await LoginAsync(2));
         Assert.Equal(1000, (await server.Server.Accounts.FindAsync("bob"))!.Money);
+    }
+
+    [Fact]
+    public async Task The_hands_rule_grants_a_ticket_at_every_second_recorded_hand_of_a_person_and_none_to_bots()
+    {
+        await using var server = await TestServer.StartAsync(edit: s =>
+        {
+            s.MiniGames.TicketEveryHands = 2;
+            s.MiniGames.HandTicketPrizes = [new() { Amount = 300, Weight = 1 }];
+        });
+        var bob = await server.LoggedInAsync("bob");
+        HandRecord Hand(params (string Id, bool Bot)[] players) => new("HOLDEM", "H1", 0, 0, 50, 100, 0, server.Clock.GetUtcNow(),
+            server.Clock.GetUtcNow(), [], [.. players.Select((p, i) => new HandRecordPlayer(i, p.Id, p.Id, p.Bot, 1_000, 1_000, 0, 0, [], true, false, 0))],
+            [], [], [], false);
+
+        server.Server.Games.RecordHand(Hand(("bob", false), ("bot1", true), ("carol", false)));
+        Assert.Equal(500, (await server.Server.Accounts.FindAsync("bob"))!.Money);
+        // Bob's second hand, the bot's second and carol's first: only bob's count is even.
+        server.Server.Games.RecordHand(Hand(("bob", false), ("bot1", true)));
+        Assert.Equal("LOTTO\t300", await bob.ReadLineAsync());
+        Assert.Equal(800, (await server.Server.Accounts.FindAsync("bob"))!.Money);
+        Assert.Empty(await server.Server.MiniGames.WaitingTicketsAsync("bot1"));
+
+        // Carol is away: her second hand's ticket waits for her login.
+        server.Server.Games.RecordHand(Hand(("carol", false)));
+        for (var i = 0; i < 500 && (await server.Server.MiniGames.WaitingTicketsAsync("carol")).Count == 0; i++)
+            await Task.Delay(10);
+        Assert.Equal([300], (await server.Server.MiniGames.WaitingTicketsAsync("carol")).Select(t => t.Amount));
+        Assert.Equal([300], (await server.Server.MiniGames.PrizeLogAsync("bob")).Select(r => r.Amount));
     }
 
     [Theory]
