@@ -59,7 +59,7 @@ public abstract class GameRoom : IHeldWork<TableEvent>
         IsStanding = standing;
         BotTarget = bots;
         Random = new Random(shuffle.Next(int.MaxValue));
-        _worker = new HeldWorker<TableEvent>(this, clock, stepLimit: 100_000);
+        _worker = new HeldWorker<TableEvent>(this, clock, stepLimit: 100_000, WireLine.Build("MESSAGE", HeldText));
     }
 
     /// <summary>The room's key on the wire (the room list's field 1, "JOIN" field 1).</summary>
@@ -279,7 +279,7 @@ public abstract class GameRoom : IHeldWork<TableEvent>
                 }
                 catch (Exception ex)
                 {
-                    WriteFailed(now, $"the record of a hand ({e.Record!.TotalPot} in the pot)", ex);
+                    _worker.WriteFailed(now, $"the record of a hand ({e.Record!.TotalPot} in the pot)", ex);
                     return false;
                 }
                 break;
@@ -287,17 +287,11 @@ public abstract class GameRoom : IHeldWork<TableEvent>
         return true;
     }
 
-    private void WriteFailed(DateTimeOffset now, string what, Exception ex)
-    {
-        var delay = _worker.Retry.Failed(now);
+    void IHeldWork<TableEvent>.LogFailed(string what, Exception ex, int attempt, TimeSpan delay) =>
         Log.LogError("Room {Room}: {What} could not be stored (attempt {Attempt}); the table holds and retries in {Delay} s: {Error}",
-            Code, what, _worker.Retry.Failures, delay.TotalSeconds, ex.Message);
-        if (_worker.Retry.Failures > 1)
-            return;
-        foreach (var session in _sessions.Distinct())
-            if (session is not null)
-                _worker.Queue(session, WireLine.Build("MESSAGE", HeldText));
-    }
+            Code, what, attempt, delay.TotalSeconds, ex.Message);
+
+    IEnumerable<PlayerSession> IHeldWork<TableEvent>.HeldAudience => _sessions.Distinct().OfType<PlayerSession>();
 
     // Pays a released seat out; false when that could not be stored (the seat's row still holds the chips).
     private bool Released(TableEvent e, DateTimeOffset now)
@@ -310,7 +304,7 @@ public abstract class GameRoom : IHeldWork<TableEvent>
         }
         catch (Exception ex)
         {
-            WriteFailed(now, $"the cash-out of {occupant.PlayerKey} from slot {e.Slot} ({e.Stack})", ex);
+            _worker.WriteFailed(now, $"the cash-out of {occupant.PlayerKey} from slot {e.Slot} ({e.Stack})", ex);
             return false;
         }
         if (occupant.IsBot)

@@ -13,6 +13,7 @@ internal sealed class HeldWorker<TEvent>
     private readonly IHeldWork<TEvent> _work;
     private readonly TimeProvider _clock;
     private readonly int _stepLimit;
+    private readonly string _heldLine;
     private readonly SemaphoreSlim _gate = new(1, 1);
     private readonly List<(PlayerSession Session, string Line)> _outgoing = [];
     private readonly ITimer _timer;
@@ -22,8 +23,10 @@ internal sealed class HeldWorker<TEvent>
     private readonly List<(PlayerSession Session, string Kind, Action<DateTimeOffset> Run)> _deferred = [];
     private volatile bool _held;
 
-    public HeldWorker(IHeldWork<TEvent> work, TimeProvider clock, int stepLimit)
+    /// <param name="heldLine">The line the players are sent when the game starts to hold.</param>
+    public HeldWorker(IHeldWork<TEvent> work, TimeProvider clock, int stepLimit, string heldLine)
     {
+        _heldLine = heldLine;
         _work = work;
         _clock = clock;
         _stepLimit = stepLimit;
@@ -40,6 +43,17 @@ internal sealed class HeldWorker<TEvent>
 
     /// <summary>Queues a line; it goes out at the end of the command, after the timer is set.</summary>
     public void Queue(PlayerSession session, string line) => _outgoing.Add((session, line));
+
+    /// <summary>A write failed: the game holds and retries it with a growing delay; the first failure tells the players.</summary>
+    public void WriteFailed(DateTimeOffset now, string what, Exception ex)
+    {
+        var delay = Retry.Failed(now);
+        _work.LogFailed(what, ex, Retry.Failures, delay);
+        if (Retry.Failures > 1)
+            return;
+        foreach (var session in _work.HeldAudience)
+            _outgoing.Add((session, _heldLine));
+    }
 
     /// <summary>Runs a command; while held it is dropped.</summary>
     public Task RunAsync(Action<DateTimeOffset> command) => RunAsync<bool>(now =>

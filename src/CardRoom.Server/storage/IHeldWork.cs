@@ -1,3 +1,5 @@
+using CardRoom.Server.Link;
+
 namespace CardRoom.Server.Storage;
 
 /// <summary>
@@ -11,6 +13,12 @@ internal interface IHeldWork<TEvent>
 
     /// <summary>Hands one event on; false when its write failed (the event and all after it wait for the retry).</summary>
     bool Handle(TEvent e, DateTimeOffset now);
+
+    /// <summary>Who is told, at the first failed attempt, that the game holds.</summary>
+    IEnumerable<PlayerSession> HeldAudience { get; }
+
+    /// <summary>Logs a failed write: what it was, the attempt it was and the delay until the next.</summary>
+    void LogFailed(string what, Exception ex, int attempt, TimeSpan delay);
 
     /// <summary>The held writes went through after <paramref name="failures"/> failed attempts, <paramref name="held"/> after the first.</summary>
     void Resumed(int failures, TimeSpan held);

@@ -35,7 +35,7 @@ public sealed class TournamentRun : IHeldWork<DirectorEvent>
         _games = games;
         _log = log;
         Director = director;
-        _worker = new HeldWorker<DirectorEvent>(this, clock, stepLimit: 10_000);
+        _worker = new HeldWorker<DirectorEvent>(this, clock, stepLimit: 10_000, WireLine.Build("MESSAGE", GameRoom.HeldText));
     }
 
     /// <summary>The director; read it only inside a command (tests read it after one).</summary>
@@ -305,21 +305,15 @@ public sealed class TournamentRun : IHeldWork<DirectorEvent>
         }
         catch (Exception ex)
         {
-            WriteFailed(now, what, ex);
+            _worker.WriteFailed(now, what, ex);
             return false;
         }
     }
 
-    private void WriteFailed(DateTimeOffset now, string what, Exception ex)
-    {
-        var delay = _worker.Retry.Failed(now);
+    void IHeldWork<DirectorEvent>.LogFailed(string what, Exception ex, int attempt, TimeSpan delay) =>
         _log.LogError("Tournament {Tournament}: {What} could not be stored (attempt {Attempt}); the tournament holds and retries in {Delay} s: {Error}",
-            Id, what, _worker.Retry.Failures, delay.TotalSeconds, ex.Message);
-        if (_worker.Retry.Failures > 1)
-            return;
-        // Everyone still at a table of this tournament is told, a player whose give-up waits on this write too.
-        foreach (var session in _sessions.Values)
-            if (session.Tournament == this)
-                _worker.Queue(session, WireLine.Build("MESSAGE", GameRoom.HeldText));
-    }
+            Id, what, attempt, delay.TotalSeconds, ex.Message);
+
+    // Everyone still at a table of this tournament is told, a player whose give-up waits on this write too.
+    IEnumerable<PlayerSession> IHeldWork<DirectorEvent>.HeldAudience => _sessions.Values.Where(s => s.Tournament == this);
 }
