@@ -118,7 +118,7 @@ public abstract class GameRoom : IHeldWork<TableEvent>
     /// Seats a player whose stack was checked against the room: the money moves from the account in one
     /// transaction. Returns the refusal keyword, or null when seated.
     /// </summary>
-    public Task<string?> JoinAsync(PlayerSession session, Account account, int buyIn) => RunAsync<string?>(now =>
+    public Task<string?> JoinAsync(PlayerSession session, Account account, int buyIn) => _worker.RunAsync<string?>(now =>
     {
         if (_closed)
             return "NOROOM";
@@ -148,14 +148,14 @@ public abstract class GameRoom : IHeldWork<TableEvent>
     }, _ => _closed ? "NOROOM" : WireLine.Build("MESSAGE", JoinRefusedText));
 
     /// <summary>"LEAVE" from the player: the seat is given up (folding first if still in the hand).</summary>
-    public Task LeaveAsync(PlayerSession session) => RunDeferrable(session, "LEAVE", now =>
+    public Task LeaveAsync(PlayerSession session) => _worker.RunDeferrable(session, "LEAVE", now =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Leave(slot, now);
     }, LeaveHeldText);
 
     /// <summary>The connection ended (or was kicked): turns time out at once and the seat goes after the hand.</summary>
-    public Task DisconnectAsync(PlayerSession session) => RunDeferrable(session, "DISCONNECT", now =>
+    public Task DisconnectAsync(PlayerSession session) => _worker.RunDeferrable(session, "DISCONNECT", now =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Disconnect(slot, now);
@@ -178,13 +178,13 @@ public abstract class GameRoom : IHeldWork<TableEvent>
             Log.LogInformation("Room {Room} slot {Slot}: START not possible now.", Code, slot);
     });
 
-    public Task PauseAsync(PlayerSession session) => RunDeferrable(session, "PAUSE", _ =>
+    public Task PauseAsync(PlayerSession session) => _worker.RunDeferrable(session, "PAUSE", _ =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Pause(slot);
     });
 
-    public Task ReloadAsync(PlayerSession session) => RunDeferrable(session, "RELOAD", _ =>
+    public Task ReloadAsync(PlayerSession session) => _worker.RunDeferrable(session, "RELOAD", _ =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Reload(slot);
@@ -192,7 +192,7 @@ public abstract class GameRoom : IHeldWork<TableEvent>
 
     /// <summary>Who sits in a slot, if the asking session sits at this table.</summary>
     public Task<SeatOccupant?> OccupantAsync(PlayerSession asking, int slot) =>
-        RunAsync(_ => SlotOf(asking) >= 0 ? Table.OccupantAt(slot) : null);
+        _worker.RunAsync(_ => SlotOf(asking) >= 0 ? Table.OccupantAt(slot) : null);
 
     /// <summary>Runs whatever is due (the room's timer calls this).</summary>
     public Task TickAsync() => RunAsync(_ => { });
@@ -201,13 +201,6 @@ public abstract class GameRoom : IHeldWork<TableEvent>
     private protected Task RunAsync(Action<DateTimeOffset> command) => _worker.RunAsync(command);
 
     private protected int SlotOf(PlayerSession session) => Array.IndexOf(_sessions, session);
-
-    // A command that must not be lost: while the room holds it waits (once per session and kind) and runs after the held writes.
-    private Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldText = null) =>
-        _worker.RunDeferrable(session, kind, command, heldText is null ? null : WireLine.Build("MESSAGE", heldText));
-
-    private Task<T> RunAsync<T>(Func<DateTimeOffset, T> command, Func<DateTimeOffset, T>? whileHeld = null) =>
-        _worker.RunAsync(command, whileHeld);
 
     List<TableEvent> IHeldWork<TableEvent>.Events => Table.Events;
 

@@ -63,7 +63,8 @@ internal sealed class HeldWorker<TEvent>
     });
 
     /// <summary>A command that must not be lost: while held it waits (once per session and kind) and runs after the held writes.</summary>
-    public Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldLine = null) =>
+    /// <param name="heldText">The "MESSAGE" that answers the command while held, if any.</param>
+    public Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldText = null) =>
         RunAsync<bool>(now =>
         {
             command(now);
@@ -73,8 +74,8 @@ internal sealed class HeldWorker<TEvent>
             if (_deferred.Exists(d => d.Session == session && d.Kind == kind))
                 return false;
             _deferred.Add((session, kind, command));
-            if (heldLine is not null)
-                _outgoing.Add((session, heldLine));
+            if (heldText is not null)
+                _outgoing.Add((session, WireLine.Build("MESSAGE", heldText)));
             return false;
         });
 

@@ -55,13 +55,13 @@ public sealed class TournamentRun : IHeldWork<DirectorEvent>
     public (int People, int Remaining) Counts { get; private set; }
 
     /// <summary>Sets the first timer (the start).</summary>
-    public Task ScheduleAsync() => RunAsync(_ => { });
+    public Task ScheduleAsync() => _worker.RunAsync(_ => { });
 
     /// <summary>
     /// "TOURIN" for this tournament: a player still in comes back to its seat; a new player before the
     /// start buys in (one transaction) and sits down. Returns the refusal keyword, or null.
     /// </summary>
-    public Task<string?> EnterAsync(PlayerSession session, SeatOccupant player) => RunAsync<string?>(now =>
+    public Task<string?> EnterAsync(PlayerSession session, SeatOccupant player) => _worker.RunAsync<string?>(now =>
     {
         if (_closed)
             return "NOROOM";
@@ -100,20 +100,20 @@ public sealed class TournamentRun : IHeldWork<DirectorEvent>
     public bool Holds(string key) => Director.IsIn(key);
 
     /// <summary>"TOUROUT": out with the place it stands in. While the tournament holds it waits for the stored writes.</summary>
-    public Task GiveUpAsync(PlayerSession session) => RunDeferrable(session, "TOUROUT", now =>
+    public Task GiveUpAsync(PlayerSession session) => _worker.RunDeferrable(session, "TOUROUT", now =>
     {
         if (KeyOf(session) is { } key)
             Director.GiveUp(key, now);
     }, GameRoom.LeaveHeldText);
 
     /// <summary>"LEAVE" from an entrant: it leaves the table, keeps its seat and is folded while away.</summary>
-    public Task LeaveAsync(PlayerSession session) => RunDeferrable(session, "LEAVE", now =>
+    public Task LeaveAsync(PlayerSession session) => _worker.RunDeferrable(session, "LEAVE", now =>
     {
         if (KeyOf(session) is { } key)
             Director.Away(key, tellPlayer: true, now);
     }, GameRoom.LeaveHeldText);
 
-    public Task DisconnectAsync(PlayerSession session) => RunDeferrable(session, "DISCONNECT", now =>
+    public Task DisconnectAsync(PlayerSession session) => _worker.RunDeferrable(session, "DISCONNECT", now =>
     {
         if (KeyOf(session) is not { } key)
             return;
@@ -123,40 +123,40 @@ public sealed class TournamentRun : IHeldWork<DirectorEvent>
         Director.Away(key, tellPlayer: false, now);
     });
 
-    public Task ActAsync(PlayerSession session, string type, string amount) => RunAsync(now =>
+    public Task ActAsync(PlayerSession session, string type, string amount) => _worker.RunAsync(now =>
     {
         if (KeyOf(session) is { } key && Director.Act(key, type, amount, now) != ActResult.Taken)
             _log.LogInformation("Tournament {Tournament}: betting line of {Id} not taken.", Id, key);
     });
 
-    public Task PauseAsync(PlayerSession session) => RunDeferrable(session, "PAUSE", _ =>
+    public Task PauseAsync(PlayerSession session) => _worker.RunDeferrable(session, "PAUSE", _ =>
     {
         if (KeyOf(session) is { } key)
             Director.Pause(key);
     });
 
-    public Task ReloadAsync(PlayerSession session) => RunDeferrable(session, "RELOAD", now =>
+    public Task ReloadAsync(PlayerSession session) => _worker.RunDeferrable(session, "RELOAD", now =>
     {
         if (KeyOf(session) is { } key)
             Director.Reload(key, now);
     });
 
-    public Task EmojiAsync(PlayerSession session, int emoji) => RunAsync(now =>
+    public Task EmojiAsync(PlayerSession session, int emoji) => _worker.RunAsync(now =>
     {
         if (KeyOf(session) is { } key)
             Director.Emoji(key, emoji, now);
     });
 
-    public Task OpenAsync(PlayerSession session) => RunAsync(now =>
+    public Task OpenAsync(PlayerSession session) => _worker.RunAsync(now =>
     {
         if (KeyOf(session) is { } key)
             Director.Open(key, now);
     });
 
     public Task<SeatOccupant?> OccupantAsync(PlayerSession asking, int slot) =>
-        RunAsync(_ => KeyOf(asking) is { } key ? Director.OccupantAt(key, slot) : null);
+        _worker.RunAsync(_ => KeyOf(asking) is { } key ? Director.OccupantAt(key, slot) : null);
 
-    public Task TickAsync() => RunAsync(_ => { });
+    public Task TickAsync() => _worker.RunAsync(_ => { });
 
     // Nobody awaits the timer's step: a failure would otherwise vanish and the tournament stop without a word.
     private async Task TickFromTimerAsync()
@@ -179,15 +179,6 @@ public sealed class TournamentRun : IHeldWork<DirectorEvent>
 
     private string? KeyOf(PlayerSession session) =>
         session.AccountId is { } id && _sessions.TryGetValue(id, out var bound) && bound == session ? id : null;
-
-    private Task RunAsync(Action<DateTimeOffset> command) => _worker.RunAsync(command);
-
-    // A command that must not be lost: while the tournament holds it waits (once per session and kind) and runs after the held writes.
-    private Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldText = null) =>
-        _worker.RunDeferrable(session, kind, command, heldText is null ? null : WireLine.Build("MESSAGE", heldText));
-
-    private Task<T> RunAsync<T>(Func<DateTimeOffset, T> command, Func<DateTimeOffset, T>? whileHeld = null) =>
-        _worker.RunAsync(command, whileHeld);
 
     List<DirectorEvent> IHeldWork<DirectorEvent>.Events => Director.Events;
 
