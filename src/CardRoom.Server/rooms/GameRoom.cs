@@ -16,23 +16,14 @@ namespace CardRoom.Server.Rooms;
 /// lines after it wait, the seats' rows keep the money, and the write is retried with a growing delay
 /// until it goes through; leaves and reloads that arrive meanwhile run after it.
 /// </summary>
-public abstract class GameRoom
+public abstract class GameRoom : IHeldWork<TableEvent>
 {
     private readonly RoomRegistry _registry;
     private readonly GameStore _store;
-    private readonly TimeProvider _clock;
     private readonly BotNames _botNames;
-    private readonly SemaphoreSlim _gate = new(1, 1);
-    private readonly List<(PlayerSession Session, string Line)> _outgoing = [];
-    private readonly ITimer _timer;
+    private readonly HeldWorker<TableEvent> _worker;
     private readonly PlayerSession?[] _sessions;
-    // Table output from the first write that failed on, in order: nothing after it goes out before it is stored.
-    private readonly List<TableEvent> _pending = [];
-    // Commands that must not be lost while the room is held (leave, disconnect, pause, reload), run once it goes on.
-    private readonly List<(PlayerSession Session, string Kind, Action<DateTimeOffset> Run)> _deferred = [];
-    private readonly WriteRetry _retry = new();
     private DateTimeOffset _botsAfter;
-    private volatile bool _held;
     private bool _removed;
     private bool _hadHuman;
     private volatile bool _closed;
@@ -59,7 +50,6 @@ public abstract class GameRoom
         _sessions = new PlayerSession?[slotCount];
         _registry = registry;
         _store = store;
-        _clock = clock;
         Log = log;
         _botNames = botNames;
         Code = code;
@@ -69,7 +59,7 @@ public abstract class GameRoom
         IsStanding = standing;
         BotTarget = bots;
         Random = new Random(shuffle.Next(int.MaxValue));
-        _timer = clock.CreateTimer(_ => _ = TickAsync(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        _worker = new HeldWorker<TableEvent>(this, clock, stepLimit: 100_000, WireLine.Build("MESSAGE", HeldText));
     }
 
     /// <summary>The room's key on the wire (the room list's field 1, "JOIN" field 1).</summary>
@@ -93,7 +83,7 @@ public abstract class GameRoom
     public bool IsClosed => _closed;
 
     /// <summary>True while a write of this room failed and waits for its retry.</summary>
-    public bool IsHeld => _held;
+    public bool IsHeld => _worker.IsHeld;
 
     /// <summary>Players seated (bots included) as of the room's last command.</summary>
     public int SeatedCount => _seated;
@@ -128,7 +118,7 @@ public abstract class GameRoom
     /// Seats a player whose stack was checked against the room: the money moves from the account in one
     /// transaction. Returns the refusal keyword, or null when seated.
     /// </summary>
-    public Task<string?> JoinAsync(PlayerSession session, Account account, int buyIn) => RunAsync<string?>(now =>
+    public Task<string?> JoinAsync(PlayerSession session, Account account, int buyIn) => _worker.RunAsync<string?>(now =>
     {
         if (_closed)
             return "NOROOM";
@@ -158,14 +148,14 @@ public abstract class GameRoom
     }, _ => _closed ? "NOROOM" : WireLine.Build("MESSAGE", JoinRefusedText));
 
     /// <summary>"LEAVE" from the player: the seat is given up (folding first if still in the hand).</summary>
-    public Task LeaveAsync(PlayerSession session) => RunDeferrable(session, "LEAVE", now =>
+    public Task LeaveAsync(PlayerSession session) => _worker.RunDeferrable(session, "LEAVE", now =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Leave(slot, now);
     }, LeaveHeldText);
 
     /// <summary>The connection ended (or was kicked): turns time out at once and the seat goes after the hand.</summary>
-    public Task DisconnectAsync(PlayerSession session) => RunDeferrable(session, "DISCONNECT", now =>
+    public Task DisconnectAsync(PlayerSession session) => _worker.RunDeferrable(session, "DISCONNECT", now =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Disconnect(slot, now);
@@ -188,13 +178,13 @@ public abstract class GameRoom
             Log.LogInformation("Room {Room} slot {Slot}: START not possible now.", Code, slot);
     });
 
-    public Task PauseAsync(PlayerSession session) => RunDeferrable(session, "PAUSE", _ =>
+    public Task PauseAsync(PlayerSession session) => _worker.RunDeferrable(session, "PAUSE", _ =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Pause(slot);
     });
 
-    public Task ReloadAsync(PlayerSession session) => RunDeferrable(session, "RELOAD", _ =>
+    public Task ReloadAsync(PlayerSession session) => _worker.RunDeferrable(session, "RELOAD", _ =>
     {
         if (SlotOf(session) is var slot and >= 0)
             Table.Reload(slot);
@@ -202,178 +192,99 @@ public abstract class GameRoom
 
     /// <summary>Who sits in a slot, if the asking session sits at this table.</summary>
     public Task<SeatOccupant?> OccupantAsync(PlayerSession asking, int slot) =>
-        RunAsync(_ => SlotOf(asking) >= 0 ? Table.OccupantAt(slot) : null);
+        _worker.RunAsync(_ => SlotOf(asking) >= 0 ? Table.OccupantAt(slot) : null);
 
     /// <summary>Runs whatever is due (the room's timer calls this).</summary>
     public Task TickAsync() => RunAsync(_ => { });
 
     /// <summary>Runs a table command; while the room holds it is dropped (the hand it belonged to is over or frozen).</summary>
-    private protected Task RunAsync(Action<DateTimeOffset> command) => RunAsync<bool>(now =>
-    {
-        command(now);
-        return true;
-    });
+    private protected Task RunAsync(Action<DateTimeOffset> command) => _worker.RunAsync(command);
 
     private protected int SlotOf(PlayerSession session) => Array.IndexOf(_sessions, session);
 
-    // A command that must not be lost: while the room holds it waits (once per session and kind) and runs after the held writes.
-    private Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldText = null) =>
-        RunAsync<bool>(now =>
-        {
-            command(now);
-            return true;
-        }, _ =>
-        {
-            if (_deferred.Exists(d => d.Session == session && d.Kind == kind))
-                return false;
-            _deferred.Add((session, kind, command));
-            if (heldText is not null)
-                _outgoing.Add((session, WireLine.Build("MESSAGE", heldText)));
-            return false;
-        });
+    List<TableEvent> IHeldWork<TableEvent>.Events => Table.Events;
 
-    private async Task<T> RunAsync<T>(Func<DateTimeOffset, T> command, Func<DateTimeOffset, T>? whileHeld = null)
+    bool IHeldWork<TableEvent>.Step(DateTimeOffset now, int stepsTaken)
     {
-        await _gate.WaitAsync();
-        try
+        Driver.Notice(now);
+        if (Driver.NextDue is { } dueAt && dueAt <= now)
         {
-            var now = _clock.GetUtcNow();
-            // A held room first retries its writes when that is due; the command comes after them.
-            if (_pending.Count > 0)
-                Process(now);
-            T result = default!;
-            try
-            {
-                if (_pending.Count == 0)
-                    result = command(now);
-                else if (whileHeld is not null)
-                    result = whileHeld(now);
-            }
-            finally
-            {
-                // Whatever the command did before any failure still goes out and is stored.
-                Process(now);
-            }
-            return result;
+            Driver.Tick(now);
+            return true;
         }
-        finally
-        {
-            _gate.Release();
-        }
+        return !Table.HandRunning && SeatBot(now);
     }
 
-    private void Process(DateTimeOffset now)
+    void IHeldWork<TableEvent>.Settle(DateTimeOffset now)
     {
-        var due = _pending.Count == 0 || now >= _retry.RetryAt;
-        for (var guard = 0; due && guard < 100_000; guard++)
-        {
-            if (!Drain(now))
-                break;
-            if (_deferred.Count > 0)
-            {
-                var deferred = _deferred[0];
-                _deferred.RemoveAt(0);
-                deferred.Run(now);
-                continue;
-            }
-            Driver.Notice(now);
-            if (Driver.NextDue is { } dueAt && dueAt <= now)
-            {
-                Driver.Tick(now);
-                continue;
-            }
-            if (!Table.HandRunning && SeatBot(now))
-                continue;
-            break;
-        }
-        if (_pending.Count == 0 && !IsStanding && _hadHuman && Table.HumanCount == 0 && !Table.HandRunning && !_closed)
+        if (!_worker.HasPending && !IsStanding && _hadHuman && Table.HumanCount == 0 && !Table.HandRunning && !_closed)
             Close(now);
         // A closed room leaves the list only once every chip it held is stored back.
-        if (_closed && _pending.Count == 0 && !_removed)
+        if (_closed && !_worker.HasPending && !_removed)
         {
             _removed = true;
             _registry.Remove(this);
             Log.LogInformation("Room {Room} closed.", Code);
         }
-        _held = _pending.Count > 0;
-
         _seated = Table.SeatedCount;
         _humans = Table.HumanCount;
-        DateTimeOffset? next = _held ? _retry.RetryAt : _closed ? null : Driver.NextDue;
-        if (!_held && !_closed && _botsAfter > now && Table.BotCount < BotTarget && (next is null || _botsAfter < next))
-            next = _botsAfter;
-        if (next is { } at)
-            _timer.Change(at - now > TimeSpan.Zero ? at - now : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
-        else
-            _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        // Lines go out last, after the timer is set, so whoever reads them finds the next step scheduled.
-        foreach (var (session, line) in _outgoing)
-            session.Send(line);
-        _outgoing.Clear();
-        _registry.CountsChanged();
     }
 
-    // Hands the table's output on in order: lines to the seats, cash-outs and hand records to the store.
-    // False when a write failed: that event and everything after it stay pending for the retry.
-    private bool Drain(DateTimeOffset now)
+    DateTimeOffset? IHeldWork<TableEvent>.NextDue(DateTimeOffset now)
     {
-        _pending.AddRange(Table.Events);
-        Table.Events.Clear();
-        var done = 0;
-        try
+        if (_closed)
+            return null;
+        var next = Driver.NextDue;
+        if (_botsAfter > now && Table.BotCount < BotTarget && (next is null || _botsAfter < next))
+            next = _botsAfter;
+        return next;
+    }
+
+    void IHeldWork<TableEvent>.Sent() => _registry.CountsChanged();
+
+    void IHeldWork<TableEvent>.TimerFired() => _ = TickAsync();
+
+    void IHeldWork<TableEvent>.Resumed(int failures, TimeSpan held)
+    {
+        Log.LogWarning("Room {Room}: stored after {Count} failed attempts; the table goes on.", Code, failures);
+        Table.Postpone(held);
+    }
+
+    // Hands the table's output on: lines to the seats, cash-outs and hand records to the store; false when a write failed.
+    bool IHeldWork<TableEvent>.Handle(TableEvent e, DateTimeOffset now)
+    {
+        switch (e.Kind)
         {
-            for (; done < _pending.Count; done++)
-            {
-                var e = _pending[done];
-                switch (e.Kind)
+            case TableEventKind.Line:
+                for (var slot = 0; slot < _sessions.Length; slot++)
+                    if (e.IsFor(slot) && _sessions[slot] is { } session)
+                        _worker.Queue(session, e.Line!);
+                break;
+            case TableEventKind.SeatReleased:
+                if (!Released(e, now))
+                    return false;
+                break;
+            case TableEventKind.HandFinished:
+                try
                 {
-                    case TableEventKind.Line:
-                        for (var slot = 0; slot < _sessions.Length; slot++)
-                            if (e.IsFor(slot) && _sessions[slot] is { } session)
-                                _outgoing.Add((session, e.Line!));
-                        break;
-                    case TableEventKind.SeatReleased:
-                        if (!Released(e, now))
-                            return false;
-                        break;
-                    case TableEventKind.HandFinished:
-                        try
-                        {
-                            // The seats' rows keep their stacks from before this hand until this commits.
-                            _store.RecordHand(e.Record!);
-                        }
-                        catch (Exception ex)
-                        {
-                            WriteFailed(now, $"the record of a hand ({e.Record!.TotalPot} in the pot)", ex);
-                            return false;
-                        }
-                        break;
+                    // The seats' rows keep their stacks from before this hand until this commits.
+                    _store.RecordHand(e.Record!);
                 }
-            }
-        }
-        finally
-        {
-            _pending.RemoveRange(0, done);
-        }
-        if (_retry.Failures > 0)
-        {
-            Log.LogWarning("Room {Room}: stored after {Count} failed attempts; the table goes on.", Code, _retry.Failures);
-            Table.Postpone(_retry.Stored(now));
+                catch (Exception ex)
+                {
+                    _worker.WriteFailed(now, $"the record of a hand ({e.Record!.TotalPot} in the pot)", ex);
+                    return false;
+                }
+                break;
         }
         return true;
     }
 
-    private void WriteFailed(DateTimeOffset now, string what, Exception ex)
-    {
-        var delay = _retry.Failed(now);
+    void IHeldWork<TableEvent>.LogFailed(string what, Exception ex, int attempt, TimeSpan delay) =>
         Log.LogError("Room {Room}: {What} could not be stored (attempt {Attempt}); the table holds and retries in {Delay} s: {Error}",
-            Code, what, _retry.Failures, delay.TotalSeconds, ex.Message);
-        if (_retry.Failures > 1)
-            return;
-        foreach (var session in _sessions.Distinct())
-            if (session is not null)
-                _outgoing.Add((session, WireLine.Build("MESSAGE", HeldText)));
-    }
+            Code, what, attempt, delay.TotalSeconds, ex.Message);
+
+    IEnumerable<PlayerSession> IHeldWork<TableEvent>.HeldAudience => _sessions.Distinct().OfType<PlayerSession>();
 
     // Pays a released seat out; false when that could not be stored (the seat's row still holds the chips).
     private bool Released(TableEvent e, DateTimeOffset now)
@@ -386,7 +297,7 @@ public abstract class GameRoom
         }
         catch (Exception ex)
         {
-            WriteFailed(now, $"the cash-out of {occupant.PlayerKey} from slot {e.Slot} ({e.Stack})", ex);
+            _worker.WriteFailed(now, $"the cash-out of {occupant.PlayerKey} from slot {e.Slot} ({e.Stack})", ex);
             return false;
         }
         if (occupant.IsBot)
@@ -397,9 +308,9 @@ public abstract class GameRoom
             return true;
         if (session.Room == this)
             session.Room = null;
-        _outgoing.Add((session, cash is { } c
+        _worker.Queue(session, cash is { } c
             ? WireLine.Build("LEAVE", e.Slot, c.Money, c.Point)
-            : WireLine.Build("LEAVE", e.Slot)));
+            : WireLine.Build("LEAVE", e.Slot));
         Log.LogInformation("{Id} left room {Room} slot {Slot} with {Stack}.", occupant.PlayerKey, Code, e.Slot, e.Stack);
         return true;
     }
@@ -443,6 +354,6 @@ public abstract class GameRoom
             if (Table.OccupantAt(slot) is not null)
                 Table.Leave(slot, now);
         _closed = true;
-        Drain(now);
+        _worker.Drain(now);
     }
 }

@@ -17,25 +17,15 @@ namespace CardRoom.Server.Tournaments;
 /// retried with a growing delay; give-ups, leaves and reloads that arrive meanwhile run after it, and the
 /// clocks of the level, the break and the tables move on by the time held.
 /// </summary>
-public sealed class TournamentRun
+public sealed class TournamentRun : IHeldWork<DirectorEvent>
 {
     private readonly TournamentLobby _lobby;
     private readonly TournamentStore _store;
     private readonly GameStore _games;
-    private readonly TimeProvider _clock;
     private readonly ILogger _log;
-    private readonly SemaphoreSlim _gate = new(1, 1);
     private readonly Dictionary<string, PlayerSession> _sessions = [];
-    private readonly List<(PlayerSession Session, string Line)> _outgoing = [];
-    private readonly ITimer _timer;
-    // Director output from the first write that failed on, in order: nothing after it goes out before it is stored.
-    private readonly List<DirectorEvent> _pending = [];
-    // Commands that must not be lost while the tournament holds (give up, leave, disconnect, pause, reload).
-    private readonly List<(PlayerSession Session, string Kind, Action<DateTimeOffset> Run)> _deferred = [];
-    private readonly WriteRetry _retry = new();
-    private volatile bool _held;
+    private readonly HeldWorker<DirectorEvent> _worker;
     private volatile bool _closed;
-
 
     internal TournamentRun(TournamentLobby lobby, TournamentStore store, GameStore games, TimeProvider clock, ILogger log,
         TournamentDirector director)
@@ -43,10 +33,9 @@ public sealed class TournamentRun
         _lobby = lobby;
         _store = store;
         _games = games;
-        _clock = clock;
         _log = log;
         Director = director;
-        _timer = clock.CreateTimer(_ => _ = TickFromTimerAsync(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        _worker = new HeldWorker<DirectorEvent>(this, clock, stepLimit: 10_000, WireLine.Build("MESSAGE", GameRoom.HeldText));
     }
 
     /// <summary>The director; read it only inside a command (tests read it after one).</summary>
@@ -57,7 +46,7 @@ public sealed class TournamentRun
     public bool IsClosed => _closed;
 
     /// <summary>True while a write of this tournament failed and waits for its retry.</summary>
-    public bool IsHeld => _held;
+    public bool IsHeld => _worker.IsHeld;
 
     /// <summary>Phase as of the last command.</summary>
     public TournamentPhase Phase { get; private set; }
@@ -66,13 +55,13 @@ public sealed class TournamentRun
     public (int People, int Remaining) Counts { get; private set; }
 
     /// <summary>Sets the first timer (the start).</summary>
-    public Task ScheduleAsync() => RunAsync(_ => { });
+    public Task ScheduleAsync() => _worker.RunAsync(_ => { });
 
     /// <summary>
     /// "TOURIN" for this tournament: a player still in comes back to its seat; a new player before the
     /// start buys in (one transaction) and sits down. Returns the refusal keyword, or null.
     /// </summary>
-    public Task<string?> EnterAsync(PlayerSession session, SeatOccupant player) => RunAsync<string?>(now =>
+    public Task<string?> EnterAsync(PlayerSession session, SeatOccupant player) => _worker.RunAsync<string?>(now =>
     {
         if (_closed)
             return "NOROOM";
@@ -100,7 +89,7 @@ public sealed class TournamentRun
         if (paid is not { } after)
             return "NOTMONEY";
         // The shown money changes only with "SETMONEY".
-        _outgoing.Add((session, WireLine.Build("SETMONEY", after.Money)));
+        _worker.Queue(session, WireLine.Build("SETMONEY", after.Money));
         Bind(session, player.PlayerKey);
         Director.Enter(player, now);
         _log.LogInformation("{Id} entered tournament {Tournament}.", player.PlayerKey, Id);
@@ -111,20 +100,20 @@ public sealed class TournamentRun
     public bool Holds(string key) => Director.IsIn(key);
 
     /// <summary>"TOUROUT": out with the place it stands in. While the tournament holds it waits for the stored writes.</summary>
-    public Task GiveUpAsync(PlayerSession session) => RunDeferrable(session, "TOUROUT", now =>
+    public Task GiveUpAsync(PlayerSession session) => _worker.RunDeferrable(session, "TOUROUT", now =>
     {
         if (KeyOf(session) is { } key)
             Director.GiveUp(key, now);
     }, GameRoom.LeaveHeldText);
 
     /// <summary>"LEAVE" from an entrant: it leaves the table, keeps its seat and is folded while away.</summary>
-    public Task LeaveAsync(PlayerSession session) => RunDeferrable(session, "LEAVE", now =>
+    public Task LeaveAsync(PlayerSession session) => _worker.RunDeferrable(session, "LEAVE", now =>
     {
         if (KeyOf(session) is { } key)
             Director.Away(key, tellPlayer: true, now);
     }, GameRoom.LeaveHeldText);
 
-    public Task DisconnectAsync(PlayerSession session) => RunDeferrable(session, "DISCONNECT", now =>
+    public Task DisconnectAsync(PlayerSession session) => _worker.RunDeferrable(session, "DISCONNECT", now =>
     {
         if (KeyOf(session) is not { } key)
             return;
@@ -134,40 +123,40 @@ public sealed class TournamentRun
         Director.Away(key, tellPlayer: false, now);
     });
 
-    public Task ActAsync(PlayerSession session, string type, string amount) => RunAsync(now =>
+    public Task ActAsync(PlayerSession session, string type, string amount) => _worker.RunAsync(now =>
     {
         if (KeyOf(session) is { } key && Director.Act(key, type, amount, now) != ActResult.Taken)
             _log.LogInformation("Tournament {Tournament}: betting line of {Id} not taken.", Id, key);
     });
 
-    public Task PauseAsync(PlayerSession session) => RunDeferrable(session, "PAUSE", _ =>
+    public Task PauseAsync(PlayerSession session) => _worker.RunDeferrable(session, "PAUSE", _ =>
     {
         if (KeyOf(session) is { } key)
             Director.Pause(key);
     });
 
-    public Task ReloadAsync(PlayerSession session) => RunDeferrable(session, "RELOAD", now =>
+    public Task ReloadAsync(PlayerSession session) => _worker.RunDeferrable(session, "RELOAD", now =>
     {
         if (KeyOf(session) is { } key)
             Director.Reload(key, now);
     });
 
-    public Task EmojiAsync(PlayerSession session, int emoji) => RunAsync(now =>
+    public Task EmojiAsync(PlayerSession session, int emoji) => _worker.RunAsync(now =>
     {
         if (KeyOf(session) is { } key)
             Director.Emoji(key, emoji, now);
     });
 
-    public Task OpenAsync(PlayerSession session) => RunAsync(now =>
+    public Task OpenAsync(PlayerSession session) => _worker.RunAsync(now =>
     {
         if (KeyOf(session) is { } key)
             Director.Open(key, now);
     });
 
     public Task<SeatOccupant?> OccupantAsync(PlayerSession asking, int slot) =>
-        RunAsync(_ => KeyOf(asking) is { } key ? Director.OccupantAt(key, slot) : null);
+        _worker.RunAsync(_ => KeyOf(asking) is { } key ? Director.OccupantAt(key, slot) : null);
 
-    public Task TickAsync() => RunAsync(_ => { });
+    public Task TickAsync() => _worker.RunAsync(_ => { });
 
     // Nobody awaits the timer's step: a failure would otherwise vanish and the tournament stop without a word.
     private async Task TickFromTimerAsync()
@@ -191,94 +180,40 @@ public sealed class TournamentRun
     private string? KeyOf(PlayerSession session) =>
         session.AccountId is { } id && _sessions.TryGetValue(id, out var bound) && bound == session ? id : null;
 
-    private Task RunAsync(Action<DateTimeOffset> command) => RunAsync<bool>(now =>
-    {
-        command(now);
-        return true;
-    });
+    List<DirectorEvent> IHeldWork<DirectorEvent>.Events => Director.Events;
 
-    // A command that must not be lost: while the tournament holds it waits (once per session and kind) and runs after the held writes.
-    private Task RunDeferrable(PlayerSession session, string kind, Action<DateTimeOffset> command, string? heldText = null) =>
-        RunAsync<bool>(now =>
-        {
-            command(now);
-            return true;
-        }, _ =>
-        {
-            if (_deferred.Exists(d => d.Session == session && d.Kind == kind))
-                return false;
-            _deferred.Add((session, kind, command));
-            if (heldText is not null)
-                _outgoing.Add((session, WireLine.Build("MESSAGE", heldText)));
+    bool IHeldWork<DirectorEvent>.Step(DateTimeOffset now, int stepsTaken)
+    {
+        if (_closed || stepsTaken > 0)
             return false;
-        });
-
-    private async Task<T> RunAsync<T>(Func<DateTimeOffset, T> command, Func<DateTimeOffset, T>? whileHeld = null)
-    {
-        await _gate.WaitAsync();
-        try
+        if (Director.Phase == TournamentPhase.Registering && now >= Director.Plan.StartsAt && Director.People == 0)
         {
-            var now = _clock.GetUtcNow();
-            // A held tournament first retries its writes when that is due; the command comes after them.
-            if (_pending.Count > 0)
-                Process(now);
-            T result = default!;
-            try
-            {
-                if (_pending.Count == 0)
-                    result = command(now);
-                else if (whileHeld is not null)
-                    result = whileHeld(now);
-            }
-            finally
-            {
-                Process(now);
-            }
-            return result;
+            CancelEmpty();
+            return false;
         }
-        finally
-        {
-            _gate.Release();
-        }
+        // One tick per command: each table finishes at most one hand, the timer brings the next.
+        if (Director.NextDue is not { } due || due > now)
+            return false;
+        Director.Tick(now);
+        return true;
     }
 
-    private void Process(DateTimeOffset now)
+    void IHeldWork<DirectorEvent>.Settle(DateTimeOffset now)
     {
-        var ticked = false;
-        for (var guard = 0; (_pending.Count == 0 || now >= _retry.RetryAt) && guard < 10_000 && Drain(now); guard++)
-        {
-            if (_deferred.Count > 0)
-            {
-                var deferred = _deferred[0];
-                _deferred.RemoveAt(0);
-                deferred.Run(now);
-                continue;
-            }
-            if (_closed || ticked)
-                break;
-            if (Director.Phase == TournamentPhase.Registering && now >= Director.Plan.StartsAt && Director.People == 0)
-            {
-                CancelEmpty();
-                break;
-            }
-            // One tick per command: each table finishes at most one hand, the timer brings the next.
-            if (Director.NextDue is not { } due || due > now)
-                break;
-            ticked = true;
-            Director.Tick(now);
-        }
-        _held = _pending.Count > 0;
         Phase = Director.Phase;
         Counts = (Director.People, Director.Remaining);
-        DateTimeOffset? next = _held ? _retry.RetryAt : _closed ? null : Director.NextDue;
-        if (next is { } at)
-            _timer.Change(at - now > TimeSpan.Zero ? at - now : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
-        else
-            _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        foreach (var (session, line) in _outgoing)
-            session.Send(line);
-        _outgoing.Clear();
-        _lobby.Changed(this);
+    }
+
+    DateTimeOffset? IHeldWork<DirectorEvent>.NextDue(DateTimeOffset now) => _closed ? null : Director.NextDue;
+
+    void IHeldWork<DirectorEvent>.Sent() => _lobby.Changed(this);
+
+    void IHeldWork<DirectorEvent>.TimerFired() => _ = TickFromTimerAsync();
+
+    void IHeldWork<DirectorEvent>.Resumed(int failures, TimeSpan held)
+    {
+        _log.LogWarning("Tournament {Tournament}: stored after {Count} failed attempts; the tournament goes on.", Id, failures);
+        Director.Postpone(held);
     }
 
     // Nobody entered: no tournament, nothing to pay back.
@@ -297,44 +232,20 @@ public sealed class TournamentRun
         _log.LogInformation("Tournament {Tournament} had no entries and is closed.", Id);
     }
 
-    // Hands the director's output on in order: lines to the players, finishes, bots' buy-ins and prizes to the store.
-    // False when a write failed: that event and everything after it stay pending for the retry.
-    private bool Drain(DateTimeOffset now)
-    {
-        _pending.AddRange(Director.Events);
-        Director.Events.Clear();
-        var done = 0;
-        try
-        {
-            for (; done < _pending.Count; done++)
-                if (!Handle(_pending[done], now))
-                    return false;
-        }
-        finally
-        {
-            _pending.RemoveRange(0, done);
-        }
-        if (_retry.Failures > 0)
-        {
-            _log.LogWarning("Tournament {Tournament}: stored after {Count} failed attempts; the tournament goes on.", Id, _retry.Failures);
-            Director.Postpone(_retry.Stored(now));
-        }
-        return true;
-    }
-
-    private bool Handle(DirectorEvent e, DateTimeOffset now)
+    // Hands the director's output on: lines to the players, finishes, bots' buy-ins and prizes to the store; false when a write failed.
+    bool IHeldWork<DirectorEvent>.Handle(DirectorEvent e, DateTimeOffset now)
     {
         switch (e.Kind)
         {
             case DirectorEventKind.Line:
                 if (_sessions.TryGetValue(e.PlayerKey, out var session))
-                    _outgoing.Add((session, e.Line!));
+                    _worker.Queue(session, e.Line!);
                 break;
             case DirectorEventKind.OwnLeave:
                 if (_sessions.TryGetValue(e.PlayerKey, out var leaver))
                 {
                     var money = _store.MoneyOf(e.PlayerKey);
-                    _outgoing.Add((leaver, money is { } m ? WireLine.Build("LEAVE", e.Slot, m.Money, m.Point) : WireLine.Build("LEAVE", e.Slot)));
+                    _worker.Queue(leaver, money is { } m ? WireLine.Build("LEAVE", e.Slot, m.Money, m.Point) : WireLine.Build("LEAVE", e.Slot));
                     // A player moved to another table stays bound: its lines still go to this tournament.
                     if (leaver.Tournament == this && (!Director.IsIn(e.PlayerKey) || Director.IsAway(e.PlayerKey)))
                         leaver.Tournament = null;
@@ -367,7 +278,7 @@ public sealed class TournamentRun
                     return false;
                 foreach (var (key, money) in paid)
                     if ((_sessions.GetValueOrDefault(key) ?? _lobby.SessionOf(key)) is { } winner)
-                        _outgoing.Add((winner, WireLine.Build("SETMONEY", money)));
+                        _worker.Queue(winner, WireLine.Build("SETMONEY", money));
                 _closed = true;
                 _log.LogInformation("Tournament {Tournament} ended; prizes paid.", Id);
                 break;
@@ -385,21 +296,15 @@ public sealed class TournamentRun
         }
         catch (Exception ex)
         {
-            WriteFailed(now, what, ex);
+            _worker.WriteFailed(now, what, ex);
             return false;
         }
     }
 
-    private void WriteFailed(DateTimeOffset now, string what, Exception ex)
-    {
-        var delay = _retry.Failed(now);
+    void IHeldWork<DirectorEvent>.LogFailed(string what, Exception ex, int attempt, TimeSpan delay) =>
         _log.LogError("Tournament {Tournament}: {What} could not be stored (attempt {Attempt}); the tournament holds and retries in {Delay} s: {Error}",
-            Id, what, _retry.Failures, delay.TotalSeconds, ex.Message);
-        if (_retry.Failures > 1)
-            return;
-        // Everyone still at a table of this tournament is told, a player whose give-up waits on this write too.
-        foreach (var session in _sessions.Values)
-            if (session.Tournament == this)
-                _outgoing.Add((session, WireLine.Build("MESSAGE", GameRoom.HeldText)));
-    }
+            Id, what, attempt, delay.TotalSeconds, ex.Message);
+
+    // Everyone still at a table of this tournament is told, a player whose give-up waits on this write too.
+    IEnumerable<PlayerSession> IHeldWork<DirectorEvent>.HeldAudience => _sessions.Values.Where(s => s.Tournament == this);
 }
