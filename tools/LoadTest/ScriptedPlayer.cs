@@ -30,6 +30,8 @@ public sealed class ScriptedPlayer
     private readonly LoadTally _tally;
     private readonly Func<ScriptedPlayer, bool> _shouldStop;
     private readonly TimeSpan _silence;
+    // A break (or the wait for a tournament's start) announced with its seconds is quiet by design.
+    private long _quietUntil;
     private readonly TimeSpan _maxThink;
     private readonly bool _tournaments;
     private readonly ClientWebSocket _socket = new();
@@ -180,6 +182,11 @@ public sealed class ScriptedPlayer
                 break;
             case "SETMONEY" when f.Length >= 2:
                 Money = long.Parse(f[1], CultureInfo.InvariantCulture);
+                break;
+            case "BREAK" when f.Length >= 2 && int.TryParse(f[1], CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
+                _quietUntil = Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency;
+                if (_inTournament)
+                    await GiveUpWhenStoppedAsync(cancel);
                 break;
             case "BREAK" or "TOURLEVEL" or "TOURPLACE" when _inTournament:
                 await GiveUpWhenStoppedAsync(cancel);
@@ -427,7 +434,8 @@ public sealed class ScriptedPlayer
     private async Task<string> ReadAsync(CancellationToken cancel)
     {
         using var silence = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        silence.CancelAfter(_silence);
+        var quiet = _quietUntil - Stopwatch.GetTimestamp();
+        silence.CancelAfter(_silence + (quiet > 0 ? TimeSpan.FromSeconds((double)quiet / Stopwatch.Frequency) : TimeSpan.Zero));
         using var message = new MemoryStream();
         try
         {
