@@ -19,12 +19,20 @@ public static class WireLine
     public static string[] Split(string line) => line.Split('\t');
 
     /// <summary>Joins a keyword and its fields; a tab inside a text value becomes a space, so it cannot add fields.</summary>
-    public static string Build(string keyword, params ReadOnlySpan<object> fields)
+    public static string Build(string keyword, params ReadOnlySpan<object> fields) => Build(new StringBuilder(), keyword, fields);
+
+    /// <summary>The same in a builder the caller keeps (the tables build many lines a hand); numbers are written without culture.</summary>
+    public static string Build(StringBuilder builder, string keyword, params ReadOnlySpan<object> fields)
     {
-        var builder = new StringBuilder(keyword);
+        builder.Clear().Append(keyword);
         foreach (var field in fields)
         {
             builder.Append('\t');
+            if (field is int number)
+            {
+                builder.Append(CultureInfo.InvariantCulture, $"{number}");
+                continue;
+            }
             var text = field switch
             {
                 string s => s,

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using CardRoom.Server.Link;
 
 namespace CardRoom.Server.Tables;
 
@@ -16,16 +16,7 @@ internal sealed class TableOutput
         // Lines nobody listens to (bots only) are never built.
         if (recipients == 0)
             return;
-        _line.Clear().Append(keyword);
-        foreach (var field in fields)
-        {
-            _line.Append('\t');
-            if (field is int number)
-                _line.Append(CultureInfo.InvariantCulture, $"{number}");
-            else
-                _line.Append(field.ToString()!.Replace('\t', ' '));
-        }
-        Events.Add(TableEvent.ForLine(recipients, _line.ToString()));
+        Events.Add(TableEvent.ForLine(recipients, WireLine.Build(_line, keyword, fields)));
     }
 
     public void SeatReleased(TableSeat seat, int leftInPot) =>

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Text;
 using CardRoom.Server.Bots;
 using CardRoom.Server.Holdem;
+using CardRoom.Server.Link;
 using CardRoom.Server.Tables;
 
 namespace CardRoom.Server.Tournaments;
@@ -712,16 +712,7 @@ public sealed class TournamentDirector
 
     private void Line(TournamentEntrant e, string keyword, params ReadOnlySpan<object> fields)
     {
-        _line.Clear().Append(keyword);
-        foreach (var field in fields)
-        {
-            _line.Append('\t');
-            if (field is int number)
-                _line.Append(CultureInfo.InvariantCulture, $"{number}");
-            else
-                _line.Append(field.ToString()!.Replace('\t', ' '));
-        }
-        Emit(new DirectorEvent(DirectorEventKind.Line, e.Key, _line.ToString()));
+        Emit(new DirectorEvent(DirectorEventKind.Line, e.Key, WireLine.Build(_line, keyword, fields)));
     }
 
     private void Emit(DirectorEvent e) => Events.Add(e);
