@@ -103,6 +103,18 @@ public sealed class HoldemTableTests
         return r.Read() ? $"start {r[0]} end {r[1]} contributed {r[2]} prize {r[3]} folded {r[4]}" : "none";
     }
 
+    // The stack the server last paid out from the room to the demo account.
+    private static int LastCashOut(LocalGameServer server, string room)
+    {
+        using var db = new SqliteConnection($"Data Source={Path.Combine(server.Folder, SettingsFile.DatabaseFileName)};Mode=ReadOnly");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT amount FROM ledger WHERE owner = $owner AND room_code = $room AND kind = 'cashout' ORDER BY rowid DESC LIMIT 1";
+        cmd.Parameters.AddWithValue("$owner", server.Demo.Id);
+        cmd.Parameters.AddWithValue("$room", room);
+        return Convert.ToInt32(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
     [Fact]
     public async Task Twenty_hands_played_through_the_betting_buttons_each_finish_with_the_servers_stack_and_leaving_shows_the_account_money()
     {
@@ -221,10 +233,27 @@ public sealed class HoldemTableTests
         Assert.Contains(client.Log.Entries.Skip(reservedFrom),
             e => e.Text is "Sending: BETTING\tCheck\t0" or "Sending: BETTING\tDie\t-1");
 
-        // Leaving: the exit switch, then the hall's header shows the account's money.
+        // Leaving: the exit switch, then the hall's header shows the account's money. A hand dealt
+        // meanwhile keeps the seat until the player folds or it ends, so the player folds at its turn.
         var finalStack = me.GameMoney;
+        var handOn = HoldemManager.isPlaying && table.GamePlayer.Contains(me);
+        var fold = table.Buttons!.Find("FoldButton")!.GetComponent<Button>()!;
         Assert.True(host.Click(table.ExitButton!));
-        client.PumpUntil(() => client.HallShown, "back in the hall");
+        bool BackInHall()
+        {
+            if (client.HallShown)
+                return true;
+            if (MyTurnPanel() && fold.IsInteractable())
+                Assert.True(host.Click(fold), "the fold button took the click");
+            return false;
+        }
+        client.PumpUntil(BackInHall, "back in the hall");
+        // Between hands the stack that goes home is the seat's money as shown; from a running hand it is
+        // what the server paid out (checked against the account below).
+        var cashOut = LastCashOut(server, roomCode);
+        if (!handOn)
+            Assert.Equal(finalStack, cashOut);
+        finalStack = cashOut;
         var account = await server.Server.Accounts.FindAsync(server.Demo.Id);
         Assert.Equal(moneyBefore - stake + finalStack, account!.Money);
         Assert.Equal(account.Money, Global.Money);
