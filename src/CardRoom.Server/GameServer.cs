@@ -281,7 +281,9 @@ public sealed class GameServer : IAsyncDisposable
         _router.Add("O_QUES", LineAccess.AfterLogin, Support.HandleQuestionAsync);
         _router.Add("NEWQUES", LineAccess.AfterLogin, Support.HandleNewQuestionAsync);
         _login.LoggedIn += Lottery.OnLoggedInAsync;
-        Games.HandRecorded += (_, handsPlayed) => Lottery.OnHandRecorded(handsPlayed);
+        // Counting each person's hands costs a query per hand: only when the rule is on.
+        if (settings.MiniGames.TicketEveryHands > 0)
+            Games.HandRecorded += (_, handsPlayed) => Lottery.OnHandRecorded(handsPlayed);
         ExtraCommands =
         [
             new SupportCommands(Support, SupportStore).TryExecuteAsync,
